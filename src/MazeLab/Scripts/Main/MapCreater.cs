@@ -1,0 +1,10 @@
+using MazeLab.Platform;
+
+namespace MazeLab;
+
+public sealed partial class MapCreater : Component
+{
+    public void CameraFix() { }
+    public void RefreshFollowPath() { }
+    public void RefreshMazeCreater() { }
+}

@@ -1,0 +1,199 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace MazeLab.Platform;
+
+/// <summary>How a tile layer's collision shape is built.</summary>
+public enum TileColliderMode
+{
+    /// <summary>One box per tile.</summary>
+    PerTile,
+    /// <summary>Tiles merged into rectangles: horizontal runs, then stacked runs of equal extent.</summary>
+    Merged,
+}
+
+/// <summary>
+/// The collision shape of a <see cref="TileLayer"/> on the same object. The layer is cut into 16×16-tile
+/// chunks, each one static body. At every physics step the chunks within <see cref="ActiveRadius"/> chunks of a
+/// moving body are brought up to date with the tiles (and the mode); chunks that went stale elsewhere are
+/// dropped and rebuilt only when a body comes near or a ray passes through. A whole new board therefore costs
+/// only the few chunks around the ball, and every later tile edit is followed at the next step.
+/// </summary>
+public sealed class TileLayerCollider : Component
+{
+    private TileLayer _layer = null!;
+    private Body?[] _bodies = Array.Empty<Body?>();
+    private long[] _builtVersion = Array.Empty<long>();
+    private TileColliderMode[] _builtMode = Array.Empty<TileColliderMode>();
+    private bool[] _valid = Array.Empty<bool>();
+    private TileColliderMode _mode = TileColliderMode.Merged;
+
+    /// <summary>Chunks around each moving body kept built, in chunks (2 = a 5×5 block).</summary>
+    public int ActiveRadius { get; set; } = 2;
+
+    public float Friction { get; set; }
+    public float Restitution { get; set; }
+
+    public TileColliderMode Mode
+    {
+        get => _mode;
+        set => _mode = value; // chunks notice the change at the next step and rebuild in the new mode
+    }
+
+    /// <summary>Chunk bodies that exist now.</summary>
+    public int BuiltChunks { get; private set; }
+
+    /// <summary>Shapes (boxes) in the built chunks.</summary>
+    public int ShapeCount { get; private set; }
+
+    /// <summary>Chunk rebuilds since creation (for tests and benchmarks).</summary>
+    public long Rebuilds { get; private set; }
+
+    protected internal override void Awake()
+    {
+        _layer = Owner.GetComponent<TileLayer>() ?? throw new InvalidOperationException("TileLayerCollider needs a TileLayer on its object.");
+        Scene.Physics.RegisterTileCollider(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        Scene.Physics.UnregisterTileCollider(this);
+    }
+
+    private void EnsureArrays()
+    {
+        int n = _layer.ChunksX * _layer.ChunksY;
+        if (_bodies.Length == n) return;
+        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        _bodies = new Body?[n];
+        _builtVersion = new long[n];
+        _builtMode = new TileColliderMode[n];
+        _valid = new bool[n];
+    }
+
+    internal void Sync(IReadOnlyList<RigidBody2D> movers)
+    {
+        EnsureArrays();
+        int cxN = _layer.ChunksX, cyN = _layer.ChunksY;
+        // Drop stale chunks; those near a body are rebuilt just below.
+        for (int i = 0; i < _bodies.Length; i++)
+            if (_valid[i] && IsStale(i % cxN, i / cxN)) DropChunk(i);
+        foreach (var rb in movers)
+        {
+            if (rb.Destroyed) continue;
+            var p = rb.Owner.Position;
+            int bx = (int)MathF.Floor(p.x / TileLayer.ChunkSize), by = (int)MathF.Floor(p.y / TileLayer.ChunkSize);
+            for (int cy = Math.Max(0, by - ActiveRadius); cy <= Math.Min(cyN - 1, by + ActiveRadius); cy++)
+                for (int cx = Math.Max(0, bx - ActiveRadius); cx <= Math.Min(cxN - 1, bx + ActiveRadius); cx++)
+                    EnsureChunk(cx, cy);
+        }
+    }
+
+    /// <summary>Builds every chunk now (tests and benchmarks of the full shape).</summary>
+    public void BuildAll()
+    {
+        EnsureArrays();
+        for (int cy = 0; cy < _layer.ChunksY; cy++)
+            for (int cx = 0; cx < _layer.ChunksX; cx++) EnsureChunk(cx, cy);
+    }
+
+    internal void EnsureBuiltAlong(Float2 a, Float2 b)
+    {
+        EnsureArrays();
+        int c0x = Math.Max(0, (int)MathF.Floor(MathF.Min(a.x, b.x) / TileLayer.ChunkSize));
+        int c1x = Math.Min(_layer.ChunksX - 1, (int)MathF.Floor(MathF.Max(a.x, b.x) / TileLayer.ChunkSize));
+        int c0y = Math.Max(0, (int)MathF.Floor(MathF.Min(a.y, b.y) / TileLayer.ChunkSize));
+        int c1y = Math.Min(_layer.ChunksY - 1, (int)MathF.Floor(MathF.Max(a.y, b.y) / TileLayer.ChunkSize));
+        for (int cy = c0y; cy <= c1y; cy++)
+            for (int cx = c0x; cx <= c1x; cx++) EnsureChunk(cx, cy);
+    }
+
+    private bool IsStale(int cx, int cy)
+    {
+        int i = cy * _layer.ChunksX + cx;
+        return !_valid[i] || _builtVersion[i] != _layer.ChunkVersion(cx, cy) || _builtMode[i] != _mode;
+    }
+
+    private void EnsureChunk(int cx, int cy)
+    {
+        int i = cy * _layer.ChunksX + cx;
+        if (!IsStale(cx, cy)) return;
+        DropChunk(i);
+        _valid[i] = true;
+        _builtVersion[i] = _layer.ChunkVersion(cx, cy);
+        _builtMode[i] = _mode;
+        Rebuilds++;
+        int x0 = cx * TileLayer.ChunkSize, y0 = cy * TileLayer.ChunkSize;
+        int x1 = Math.Min(_layer.Width, x0 + TileLayer.ChunkSize), y1 = Math.Min(_layer.Height, y0 + TileLayer.ChunkSize);
+        Body? body = null;
+        void Box(int ax, int ay, int w, int h)
+        {
+            body ??= Scene.Physics.World.CreateBody(AVec.Zero, 0, BodyType.Static);
+            var f = body.CreateRectangle(w, h, 1f, new AVec(ax + w * 0.5f, ay + h * 0.5f));
+            f.Friction = Friction;
+            f.Restitution = Restitution;
+            f.Tag = this;
+            ShapeCount++;
+        }
+        if (_mode == TileColliderMode.PerTile)
+        {
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (_layer.HasTile(x, y)) Box(x, y, 1, 1);
+        }
+        else
+        {
+            MergeRectangles(x0, y0, x1, y1, Box);
+        }
+        _bodies[i] = body;
+        if (body != null) BuiltChunks++;
+    }
+
+    /// <summary>
+    /// Covers the tiles of [x0, x1) × [y0, y1) with rectangles: runs along each row, and a run with the same
+    /// extent as one directly below it extends that rectangle upward.
+    /// </summary>
+    private void MergeRectangles(int x0, int y0, int x1, int y1, Action<int, int, int, int> emit)
+    {
+        // open rectangles keyed by run start: (end, startRow)
+        Span<int> openEnd = stackalloc int[TileLayer.ChunkSize];
+        Span<int> openRow = stackalloc int[TileLayer.ChunkSize];
+        Span<int> rowEnd = stackalloc int[TileLayer.ChunkSize];
+        openEnd.Fill(-1);
+        for (int y = y0; y <= y1; y++)
+        {
+            rowEnd.Fill(-1);
+            if (y < y1)
+            {
+                int x = x0;
+                while (x < x1)
+                {
+                    if (!_layer.HasTile(x, y)) { x++; continue; }
+                    int s = x;
+                    while (x < x1 && _layer.HasTile(x, y)) x++;
+                    rowEnd[s - x0] = x;
+                }
+            }
+            for (int k = 0; k < x1 - x0; k++)
+            {
+                int oe = openEnd[k];
+                if (oe >= 0 && rowEnd[k] == oe) continue; // the run goes on upward
+                if (oe >= 0) emit(x0 + k, openRow[k], oe - (x0 + k), y - openRow[k]);
+                openEnd[k] = rowEnd[k];
+                openRow[k] = y;
+            }
+        }
+    }
+
+    private void DropChunk(int i)
+    {
+        _valid[i] = false;
+        var body = _bodies[i];
+        if (body == null) return;
+        ShapeCount -= body.FixtureList.Count;
+        Scene.Physics.World.Remove(body);
+        _bodies[i] = null;
+        BuiltChunks--;
+    }
+}
