@@ -14,14 +14,16 @@ public sealed class SpriteShape : Component
 }
 
 /// <summary>
-/// A text label in world space at its object's position, <see cref="Height"/> world units tall, centred.
-/// Labels stay upright on screen whatever the camera's roll.
+/// A text label in world space, centred at its object's position. A font size of 100 is one world unit
+/// (one tile) tall. Labels stay upright on screen whatever the camera's roll.
 /// </summary>
 public sealed class WorldText : Component
 {
+    public const float WorldUnitsPerFontSize = 0.01f;
+
     public string Text { get; set; } = "";
     public Rgba Color { get; set; } = Rgba.White;
-    public float Height { get; set; } = 0.5f;
+    public float FontSize { get; set; } = 36f;
 }
 
 /// <summary>A world-space canvas: groups labels; the labels show only while the canvas object is active.</summary>

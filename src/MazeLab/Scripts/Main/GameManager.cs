@@ -183,8 +183,9 @@ public sealed partial class GameManager : Singleton<GameManager>, IUpdate
     internal OrthoCamera? MainCamera => Scene.Find("Main Camera")?.GetComponent<OrthoCamera>();
 }
 
-/// <summary>A path light that can re-evaluate whether it shines (implemented by the floor lights).</summary>
+/// <summary>A floor light: re-evaluates whether it may shine, and fades in when the ball first passes.</summary>
 public interface IPathLight
 {
     void LightOn();
+    void ShineLight();
 }

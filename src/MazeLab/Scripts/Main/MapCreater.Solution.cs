@@ -1,0 +1,104 @@
+using System.Globalization;
+using MazeLab.Platform;
+
+namespace MazeLab;
+
+/// <summary>
+/// The finishing steps of every build: label each cell with its depth from the start, place the goal for the
+/// shape-dependent placement modes, walk the solution back from the goal, and write the cell labels.
+/// </summary>
+public sealed partial class MapCreater
+{
+    /// <summary>Depth-first labelling from the start; places the goal in modes 1, 4 and 5 and moves the goal marker.</summary>
+    public void FindPath_DFS()
+    {
+        int X = currentX, Y = currentY, m = currentInitialIndex;
+        map = new int[X, Y];
+        map[initialPos.x, initialPos.y] = 1;
+        list.Clear();
+        list.Add(initialPos);
+        if (m == 1) endPos = initialPos;
+        var leaves = new List<Int3>();
+        int best = 1;
+        while (list.Count > 0)
+        {
+            int ci = list.Count - 1;
+            var c = list[ci];
+            foreach (var d in dir4)
+            {
+                var n = c + d;
+                if (n.x < 0 || n.x >= X || n.y < 0 || n.y >= Y) continue;
+                if (ReferenceEquals(wall.GetTile(PassageBetween(c, n)), wallTile)) continue;
+                if (map[n.x, n.y] != 0) continue;
+                list.Add(n);
+                map[n.x, n.y] = map[c.x, c.y] + 1;
+                if (map[n.x, n.y] > best)
+                {
+                    if (m == 1) endPos = n;
+                    best = map[n.x, n.y];
+                }
+            }
+            if (list[^1] == c) leaves.Add(c);
+            list.RemoveAt(ci); // c occurs once, at the index it was taken from
+
+        }
+
+        if (m == 4)
+        {
+            iPosList = new List<Int3>();
+            for (int i = 0; i < X; i++)
+                for (int j = 0; j < Y; j++)
+                    if (best * 0.5 <= map[i, j]) iPosList.Add(new Int3(i, j, 0));
+        }
+        else if (m == 5)
+        {
+            iPosList = leaves.Where(c => best * 0.5 <= map[c.x, c.y]).ToList();
+        }
+        if ((m == 4 || m == 5) && iPosList.Count > 0)
+            endPos = iPosList[Scene.Random.Range(0, iPosList.Count)];
+
+        end.Position = CellCentre(endPos);
+    }
+
+    /// <summary>Walks decreasing labels from the goal to the start and marks the solution in <see cref="pathMap"/>.</summary>
+    public void DrawPath()
+    {
+        int X = map.GetLength(0), Y = map.GetLength(1);
+        pathMap = new int[X, Y];
+        var c = endPos;
+        pathMap[c.x, c.y] = 1;
+        while (map[c.x, c.y] != 1)
+        {
+            bool stepped = false;
+            foreach (var d in dir4)
+            {
+                var n = c + d;
+                if (n.x < 0 || n.x >= X || n.y < 0 || n.y >= Y) continue;
+                if (map[c.x, c.y] - map[n.x, n.y] != 1) continue;
+                if (wall.HasTile(PassageBetween(c, n))) continue;
+                pathMap[n.x, n.y] = 1;
+                c = n;
+                stepped = true;
+                break;
+            }
+            if (!stepped) break;
+        }
+    }
+
+    /// <summary>Walks the solution, then rewrites one depth label per cell, the solution's in yellow.</summary>
+    public void LogMaze()
+    {
+        DrawPath();
+        foreach (var label in localCanvas.GetComponentsInChildren<WorldText>())
+            Scene.Destroy(label.Owner);
+        int X = map.GetLength(0), Y = map.GetLength(1);
+        for (int i = 0; i < X; i++)
+            for (int j = 0; j < Y; j++)
+            {
+                var o = Scene.Instantiate(pathText, localCanvas, new Float3(2 * i + 1.5f, 2 * j + 1.5f, 0f));
+                var text = o.GetComponent<WorldText>()!;
+                text.Text = map[i, j].ToString(CultureInfo.InvariantCulture);
+                if (pathMap[i, j] == 1) text.Color = Rgba.Yellow;
+            }
+    }
+}
