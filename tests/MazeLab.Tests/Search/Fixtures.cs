@@ -77,10 +77,14 @@ internal static class Fixtures
         ["BFS_View2D"] = null,
     };
 
-    /// <summary>Runs a search as a starter does (counters reset, step display from the demo toggle) and returns its log lines.</summary>
+    /// <summary>
+    /// Runs a search as a starter does (counters reset, step display from the demo toggle) and returns its log
+    /// lines. The ball's tile counts as planned, so the trigger leaves the run alone at the next steps.
+    /// </summary>
     public static List<string> Run(BoardFixture f, string search, Int3? start = null, Int3? goal = null)
     {
         int before = f.Lab.LogLines.Count;
+        f.Board.lastPos = MapCreater.WorldToTile(f.Board.player.Position);
         f.Board.PrepareSearch();
         Searches[search](f.Board, start ?? f.Start, goal ?? f.Goal);
         return f.Lab.LogLines.Skip(before).ToList();
