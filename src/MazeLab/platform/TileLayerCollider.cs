@@ -14,10 +14,11 @@ public enum TileColliderMode
 
 /// <summary>
 /// The collision shape of a <see cref="TileLayer"/> on the same object. The layer is cut into 16×16-tile
-/// chunks, each one static body. At every physics step the chunks within <see cref="ActiveRadius"/> chunks of a
-/// moving body are brought up to date with the tiles (and the mode); chunks that went stale elsewhere are
+/// chunks, each one static body. At every physics step the chunks that come within <see cref="Margin"/> tiles
+/// of a dynamic body are brought up to date with the tiles (and the mode); chunks that went stale elsewhere are
 /// dropped and rebuilt only when a body comes near or a ray passes through. A whole new board therefore costs
-/// only the few chunks around the ball, and every later tile edit is followed at the next step.
+/// only the one to four chunks around the ball, and every later tile edit is followed at the next step.
+/// Kinematic bodies pass through walls anyway, so they need no chunks (a frozen ball during a build costs none).
 /// </summary>
 public sealed class TileLayerCollider : Component
 {
@@ -28,8 +29,11 @@ public sealed class TileLayerCollider : Component
     private bool[] _valid = Array.Empty<bool>();
     private TileColliderMode _mode = TileColliderMode.Merged;
 
-    /// <summary>Chunks around each moving body kept built, in chunks (2 = a 5×5 block).</summary>
-    public int ActiveRadius { get; set; } = 2;
+    /// <summary>
+    /// Tiles around each dynamic body whose chunks are kept built. A body moves at most two tiles per step, so
+    /// four tiles leave room to spare: its walls are always in place before it can reach them.
+    /// </summary>
+    public float Margin { get; set; } = 4f;
 
     public float Friction { get; set; }
     public float Restitution { get; set; }
@@ -75,18 +79,15 @@ public sealed class TileLayerCollider : Component
     internal void Sync(IReadOnlyList<RigidBody2D> movers)
     {
         EnsureArrays();
-        int cxN = _layer.ChunksX, cyN = _layer.ChunksY;
+        int cxN = _layer.ChunksX;
         // Drop stale chunks; those near a body are rebuilt just below.
         for (int i = 0; i < _bodies.Length; i++)
             if (_valid[i] && IsStale(i % cxN, i / cxN)) DropChunk(i);
         foreach (var rb in movers)
         {
-            if (rb.Destroyed) continue;
+            if (rb.Destroyed || rb.IsKinematic) continue;
             var p = rb.Owner.Position;
-            int bx = (int)MathF.Floor(p.x / TileLayer.ChunkSize), by = (int)MathF.Floor(p.y / TileLayer.ChunkSize);
-            for (int cy = Math.Max(0, by - ActiveRadius); cy <= Math.Min(cyN - 1, by + ActiveRadius); cy++)
-                for (int cx = Math.Max(0, bx - ActiveRadius); cx <= Math.Min(cxN - 1, bx + ActiveRadius); cx++)
-                    EnsureChunk(cx, cy);
+            EnsureBuiltIn(p.x - Margin, p.y - Margin, p.x + Margin, p.y + Margin);
         }
     }
 
@@ -101,10 +102,17 @@ public sealed class TileLayerCollider : Component
     internal void EnsureBuiltAlong(Float2 a, Float2 b)
     {
         EnsureArrays();
-        int c0x = Math.Max(0, (int)MathF.Floor(MathF.Min(a.x, b.x) / TileLayer.ChunkSize));
-        int c1x = Math.Min(_layer.ChunksX - 1, (int)MathF.Floor(MathF.Max(a.x, b.x) / TileLayer.ChunkSize));
-        int c0y = Math.Max(0, (int)MathF.Floor(MathF.Min(a.y, b.y) / TileLayer.ChunkSize));
-        int c1y = Math.Min(_layer.ChunksY - 1, (int)MathF.Floor(MathF.Max(a.y, b.y) / TileLayer.ChunkSize));
+        EnsureBuiltIn(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    }
+
+    /// <summary>Brings every chunk overlapping the world rectangle up to date.</summary>
+    private void EnsureBuiltIn(float x0, float y0, float x1, float y1)
+    {
+        if (!(x1 >= 0 && y1 >= 0)) return; // also rejects NaN
+        int c0x = Math.Max(0, (int)MathF.Floor(x0 / TileLayer.ChunkSize));
+        int c1x = Math.Min(_layer.ChunksX - 1, (int)MathF.Floor(Math.Min(x1, 1e6f) / TileLayer.ChunkSize));
+        int c0y = Math.Max(0, (int)MathF.Floor(y0 / TileLayer.ChunkSize));
+        int c1y = Math.Min(_layer.ChunksY - 1, (int)MathF.Floor(Math.Min(y1, 1e6f) / TileLayer.ChunkSize));
         for (int cy = c0y; cy <= c1y; cy++)
             for (int cx = c0x; cx <= c1x; cx++) EnsureChunk(cx, cy);
     }
