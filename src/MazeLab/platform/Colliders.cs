@@ -47,7 +47,8 @@ public sealed class BoxCollider2D : Collider
 
 /// <summary>
 /// A moving body: velocity in world units per second, forces (cleared after each physics step, applied over
-/// the step as force × Δt / mass), and a kinematic flag under which physics no longer moves it.
+/// the step as force × Δt / mass), and a kinematic flag that freezes it: while kinematic, neither forces nor
+/// velocities move it (a velocity written then reads back as zero).
 /// Its object's position follows the body after every step; moving the object moves the body.
 /// </summary>
 public sealed class RigidBody2D : Component

@@ -67,8 +67,12 @@ public sealed class PhysicsWorld
         return new Float2(v.X, v.Y);
     }
 
-    internal void SetVelocity(RigidBody2D rb, Float2 v) =>
-        ((Body)rb.Handle!).LinearVelocity = new AVec(v.x, v.y);
+    internal void SetVelocity(RigidBody2D rb, Float2 v)
+    {
+        // A frozen (kinematic) body stays where it is: velocities written meanwhile have no effect.
+        var body = (Body)rb.Handle!;
+        body.LinearVelocity = body.BodyType == BodyType.Kinematic ? AVec.Zero : new AVec(v.x, v.y);
+    }
 
     internal void SetKinematic(RigidBody2D rb, bool kinematic)
     {
@@ -76,7 +80,8 @@ public sealed class PhysicsWorld
         var wanted = kinematic ? BodyType.Kinematic : BodyType.Dynamic;
         if (body.BodyType == wanted) return;
         body.BodyType = wanted;
-        if (!kinematic) ApplyMass(rb, body);
+        if (kinematic) body.LinearVelocity = AVec.Zero;
+        else ApplyMass(rb, body);
     }
 
     internal void AddForce(RigidBody2D rb, Float2 f)
