@@ -81,7 +81,7 @@ public sealed class TileLayerCollider : Component
             if (_valid[i] && IsStale(i % cxN, i / cxN)) DropChunk(i);
         foreach (var rb in movers)
         {
-            if (rb.Destroyed) continue;
+            if (!rb.IsActive) continue;
             var p = rb.Owner.Position;
             int bx = (int)MathF.Floor(p.x / TileLayer.ChunkSize), by = (int)MathF.Floor(p.y / TileLayer.ChunkSize);
             for (int cy = Math.Max(0, by - ActiveRadius); cy <= Math.Min(cyN - 1, by + ActiveRadius); cy++)
