@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -182,6 +183,22 @@ public sealed class TileLayerCollider : Component
                 if (oe >= 0) emit(x0 + k, openRow[k], oe - (x0 + k), y - openRow[k]);
                 openEnd[k] = rowEnd[k];
                 openRow[k] = y;
+            }
+        }
+    }
+
+    /// <summary>The boxes of the built chunks as tile rectangles (x, y, width, height), to check their cover.</summary>
+    internal IEnumerable<(int x, int y, int w, int h)> BuiltRectangles()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body == null) continue;
+            foreach (var f in body.FixtureList)
+            {
+                var v = ((PolygonShape)f.Shape).Vertices;
+                float x0 = v.Min(p => p.X), y0 = v.Min(p => p.Y), x1 = v.Max(p => p.X), y1 = v.Max(p => p.Y);
+                int x = (int)MathF.Round(x0 + body.Position.X), y = (int)MathF.Round(y0 + body.Position.Y);
+                yield return (x, y, (int)MathF.Round(x1 - x0), (int)MathF.Round(y1 - y0));
             }
         }
     }
