@@ -19,7 +19,7 @@ public abstract class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Scene.Physics.ColliderEnabledChanged(this);
+            if (Handle != null) Scene.Physics.ColliderEnabledChanged(this); // not yet in the world: read at Start
         }
     }
 

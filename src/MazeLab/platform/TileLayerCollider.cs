@@ -32,8 +32,36 @@ public sealed class TileLayerCollider : Component
     /// <summary>Chunks around each moving body kept built, in chunks (2 = a 5×5 block).</summary>
     public int ActiveRadius { get; set; } = 2;
 
-    public float Friction { get; set; }
-    public float Restitution { get; set; }
+    private float _friction, _restitution;
+
+    /// <summary>Surface friction of the walls; a change rebuilds the chunks (near bodies at the next step).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (_friction == value) return;
+            _friction = value;
+            DropAll();
+        }
+    }
+
+    /// <summary>Bounciness of the walls; a change rebuilds the chunks like <see cref="Friction"/>.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            if (_restitution == value) return;
+            _restitution = value;
+            DropAll();
+        }
+    }
+
+    private void DropAll()
+    {
+        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+    }
 
     public TileColliderMode Mode
     {
@@ -58,7 +86,7 @@ public sealed class TileLayerCollider : Component
 
     protected internal override void OnDestroy()
     {
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         Scene.Physics.UnregisterTileCollider(this);
     }
 
@@ -66,7 +94,7 @@ public sealed class TileLayerCollider : Component
     {
         int n = _layer.ChunksX * _layer.ChunksY;
         if (_bodies.Length == n) return;
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         _bodies = new Body?[n];
         _builtVersion = new long[n];
         _builtMode = new TileColliderMode[n];

@@ -147,6 +147,48 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void APhysicsStepWaitBegunInATriggerHandlerResumesInTheNextStep()
+    {
+        var (scene, body, _, _, _) = PadScene(ballIsTrigger: true);
+        var steps = new List<long>();
+        body.Owner.AddComponent(new StartOnEnter(() => scene.Routines.Start(Record())));
+        System.Collections.IEnumerator Record()
+        {
+            steps.Add(scene.Routines.PhysicsStepIndex);
+            yield return Wait.PhysicsStep;
+            steps.Add(scene.Routines.PhysicsStepIndex);
+        }
+        scene.Loop.RunFrame(0.02);
+
+        body.Velocity = new Float2(4f, 0f);
+        scene.RunFrames(100, 0.06);
+
+        Assert.Equal(2, steps.Count);
+        Assert.Equal(steps[0] + 1, steps[1]);
+    }
+
+    private sealed class StartOnEnter(Action start) : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => start();
+    }
+
+    [Fact]
+    public void AShapeCanBeDisabledBeforeItIsAdded()
+    {
+        var (scene, body, ballSide, _, _) = PadScene(ballIsTrigger: false);
+        var second = scene.CreateObject("second");
+        second.Position = new Float3(12f, 2.5f);
+        second.AddComponent(new BoxCollider2D { IsTrigger = true, Enabled = false });
+        scene.Loop.RunFrame(0.02);
+
+        body.Velocity = new Float2(6f, 0f);
+        scene.RunFrames(150);
+
+        Assert.Single(ballSide.Entered); // the first pad only
+        Assert.True(body.Owner.Position.x > 14f);
+    }
+
+    [Fact]
     public void ATriggerDisabledByItsFirstContactReactsOnlyOnce()
     {
         var (scene, body, ballSide, padSide, pad) = PadScene(ballIsTrigger: true);

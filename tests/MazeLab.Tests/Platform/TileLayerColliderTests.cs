@@ -222,6 +222,40 @@ public class TileLayerColliderTests
     }
 
     [Fact]
+    public void BouncyWallsSetAfterTheFirstBuildTakeEffect()
+    {
+        var (scene, layer, body, _) = Corridor(restitution: 0f);
+        layer.Owner.GetComponent<TileLayerCollider>()!.Restitution = 1f;
+
+        body.Velocity = new Float2(5f, 0f);
+        scene.RunFrames(500);
+
+        Assert.True(Math.Abs(body.Velocity.x) > 4.5f, $"velocity {body.Velocity}");
+    }
+
+    [Fact]
+    public void ReallocatingTheLayerRebuildsFromTheNewTiles()
+    {
+        var scene = TestScenes.New();
+        var (layer, collider) = TestScenes.WallLayer(scene, 32, 16);
+        Fill(layer);
+        collider.BuildAll();
+        int bodies = scene.Physics.BodyCount;
+
+        layer.Allocate(16, 32); // same number of chunks, other shape
+        layer.SetTile(3, 20, TestScenes.Wall);
+
+        Assert.Equal(20f, scene.Physics.RayCast(new Float2(3.5f, 0.5f), new Float2(0f, 1f), 40f)!.Value.Point.y, 0.02f);
+        Assert.Null(scene.Physics.RayCast(new Float2(0.5f, 5.5f), new Float2(1f, 0f), 40f));
+        collider.BuildAll();
+        Assert.Equal(1, collider.ShapeCount);
+        layer.Allocate(64, 64);
+        collider.BuildAll();
+        Assert.Equal(0, collider.BuiltChunks);
+        Assert.Equal(bodies - 2, scene.Physics.BodyCount);
+    }
+
+    [Fact]
     public void SwitchingTheModeRebuildsAtTheNextStep()
     {
         var scene = TestScenes.New();
