@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -35,8 +36,36 @@ public sealed class TileLayerCollider : Component
     /// </summary>
     public float Margin { get; set; } = 4f;
 
-    public float Friction { get; set; }
-    public float Restitution { get; set; }
+    private float _friction, _restitution;
+
+    /// <summary>Surface friction of the walls; a change rebuilds the chunks (near bodies at the next step).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (_friction == value) return;
+            _friction = value;
+            DropAll();
+        }
+    }
+
+    /// <summary>Bounciness of the walls; a change rebuilds the chunks like <see cref="Friction"/>.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            if (_restitution == value) return;
+            _restitution = value;
+            DropAll();
+        }
+    }
+
+    private void DropAll()
+    {
+        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+    }
 
     public TileColliderMode Mode
     {
@@ -61,7 +90,7 @@ public sealed class TileLayerCollider : Component
 
     protected internal override void OnDestroy()
     {
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         Scene.Physics.UnregisterTileCollider(this);
     }
 
@@ -69,7 +98,7 @@ public sealed class TileLayerCollider : Component
     {
         int n = _layer.ChunksX * _layer.ChunksY;
         if (_bodies.Length == n) return;
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         _bodies = new Body?[n];
         _builtVersion = new long[n];
         _builtMode = new TileColliderMode[n];
@@ -85,7 +114,7 @@ public sealed class TileLayerCollider : Component
             if (_valid[i] && IsStale(i % cxN, i / cxN)) DropChunk(i);
         foreach (var rb in movers)
         {
-            if (rb.Destroyed || rb.IsKinematic) continue;
+            if (!rb.IsActive || rb.IsKinematic) continue;
             var p = rb.Owner.Position;
             EnsureBuiltIn(p.x - Margin, p.y - Margin, p.x + Margin, p.y + Margin);
         }
@@ -190,6 +219,22 @@ public sealed class TileLayerCollider : Component
                 if (oe >= 0) emit(x0 + k, openRow[k], oe - (x0 + k), y - openRow[k]);
                 openEnd[k] = rowEnd[k];
                 openRow[k] = y;
+            }
+        }
+    }
+
+    /// <summary>The boxes of the built chunks as tile rectangles (x, y, width, height), to check their cover.</summary>
+    internal IEnumerable<(int x, int y, int w, int h)> BuiltRectangles()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body == null) continue;
+            foreach (var f in body.FixtureList)
+            {
+                var v = ((PolygonShape)f.Shape).Vertices;
+                float x0 = v.Min(p => p.X), y0 = v.Min(p => p.Y), x1 = v.Max(p => p.X), y1 = v.Max(p => p.Y);
+                int x = (int)MathF.Round(x0 + body.Position.X), y = (int)MathF.Round(y0 + body.Position.Y);
+                yield return (x, y, (int)MathF.Round(x1 - x0), (int)MathF.Round(y1 - y0));
             }
         }
     }
