@@ -47,9 +47,16 @@ public sealed class LogPanel
         bool follow = _view.LineCount == 0
             || TailFollow.IsAtEnd(_scroll.ScrollPosition.Y, _scroll.ScrollMaximum.Y, _view.LineHeight);
         var lines = _log.Recent();
-        _view.SetLines(lines, LogRefreshGate.NewLineCount(_gate.ShownVersion, version, lines.Count));
+        int oldCount = _view.LineCount;
+        int newLines = LogRefreshGate.NewLineCount(_gate.ShownVersion, version, lines.Count);
+        _view.SetLines(lines, newLines);
         _gate.MarkShown(version, now);
-        _scrollToEnd |= follow;
+        int dropped = Math.Max(0, oldCount + newLines - lines.Count);
+        var p = _scroll.ScrollPosition;
+        if (!follow && TailFollow.KeepPlace(p.Y, Viewport().Height, _view.LineHeight, dropped) is { } kept)
+            _scroll.ScrollPosition = new Point(p.X, kept);
+        else
+            _scrollToEnd = true;
     }
 
     /// <summary>Draws the log's cached text when due; call before the frame is drawn.</summary>
@@ -61,8 +68,10 @@ public sealed class LogPanel
         // ActualBounds is already inside the padding, in the scroll viewer's own coordinates.
         var b = _scroll.ActualBounds;
         var topLeft = _scroll.ToGlobal(b.Location);
-        int barWidth = _scroll.ShowVerticalScrollBar ? _scroll.VerticalScrollBackground?.Size.X ?? 0 : 0;
-        int barHeight = _scroll.ShowHorizontalScrollBar ? _scroll.HorizontalScrollBackground?.Size.Y ?? 0 : 0;
+        // A bar takes room only while it shows, that is while the lines overflow in its direction.
+        var overflow = _scroll.ScrollMaximum;
+        int barWidth = overflow.Y > 0 ? _scroll.VerticalScrollBackground?.Size.X ?? 0 : 0;
+        int barHeight = overflow.X > 0 ? _scroll.HorizontalScrollBackground?.Size.Y ?? 0 : 0;
         return new Rectangle(topLeft.X, topLeft.Y, Math.Max(0, b.Width - barWidth), Math.Max(0, b.Height - barHeight));
     }
 

@@ -71,7 +71,6 @@ public sealed class UiLayer
     /// <summary>Reads the panels' interaction and pushes model changes into the widgets.</summary>
     public void Update(GameTime time)
     {
-        if (_game.IsActive) _desktop.UpdateInput();
         _settings.Refresh();
         _info.Refresh();
         _log.Refresh();
@@ -88,7 +87,7 @@ public sealed class UiLayer
         _info.Refresh();
         _desktop.UpdateLayout();
         _log.AfterLayout();
-        _desktop.RenderVisual();
+        _desktop.Render();
 
         if (_lab.StickUI.ActiveInHierarchy)
         {

@@ -82,4 +82,16 @@ public class LogPanelRulesTests
     {
         Assert.Equal(follows, TailFollow.IsAtEnd(position, maximum, 14));
     }
+
+    [Theory]
+    [InlineData(700, 300, 14, 0, 700)]     // nothing left the ring
+    [InlineData(700, 300, 14, 10, 560)]    // ten lines left: the view moves up with its lines
+    [InlineData(100, 300, 14, 10, 0)]      // the top lines in view left, the rest stay
+    [InlineData(100, 300, 14, 28, 0)]
+    [InlineData(100, 300, 14, 30, null)]   // every line in view has left: follow the end again
+    [InlineData(100, 300, 14, 1000, null)]
+    public void ScrolledUpViewKeepsItsLinesWhileTheyRemain(int position, int viewport, int lineHeight, int dropped, int? expected)
+    {
+        Assert.Equal(expected, TailFollow.KeepPlace(position, viewport, lineHeight, dropped));
+    }
 }
