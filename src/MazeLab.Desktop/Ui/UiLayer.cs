@@ -8,9 +8,9 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// The panels over the world: settings on the left, the information panel and the log on the right, and the
-/// on-screen stick at the bottom centre while stick mode shows it. Update reads the panels' input (user
-/// changes go straight to the control models) and then copies changes made by code into the widgets; Draw
-/// lays out and draws, after the world.
+/// on-screen stick at the bottom centre while stick mode shows it. The widgets are built once; each frame they
+/// copy what code changed in the control models, and Myra's Render, which also dispatches the pointer and
+/// keys, passes what the user did straight to the models and their handlers.
 /// </summary>
 public sealed class UiLayer
 {
@@ -68,21 +68,21 @@ public sealed class UiLayer
         || _log.Root.ContainsGlobalPoint(p)
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
-    /// <summary>Reads the panels' interaction and pushes model changes into the widgets.</summary>
+    /// <summary>Copies new log lines and redraws the log's cached text; call before the frame's drawing starts.</summary>
     public void Update(GameTime time)
     {
-        _settings.Refresh();
-        _info.Refresh();
         _log.Refresh();
+        // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
         StickCentre = ComputeStickCentre();
     }
 
-    /// <summary>Draws the panels; call after the world.</summary>
+    /// <summary>
+    /// Brings the widgets up to date with the models (after the frame step rewrote the panel texts), handles
+    /// the panels' input and draws them and the stick; call after the world.
+    /// </summary>
     public void Draw()
     {
-        // The settings panel and the log show text changed by code this frame (the frame step rewrites the
-        // information panel after Update), so refresh once more before drawing.
         _settings.Refresh();
         _info.Refresh();
         _desktop.UpdateLayout();
@@ -98,6 +98,6 @@ public sealed class UiLayer
     }
 
     private Point ComputeStickCentre() =>
-        StickOverlay.CentreFor(_game.GraphicsDevice.Viewport.Bounds, _lab.Stick.Radius,
+        StickOverlay.CentreFor(_game.GraphicsDevice.PresentationParameters.Bounds, _lab.Stick.Radius,
             UiTheme.SettingsWidth, UiTheme.RightColumnWidth);
 }
