@@ -1,12 +1,35 @@
-// Benchmarks of the laboratory. The first argument picks the mode; the rest goes to it.
-return args.Length > 0 && args[0] == "searches"
-    ? MazeLab.Bench.SearchBenchmark.Run(args[1..])
-    : Usage();
+using System.Globalization;
+using System.Reflection;
+using MazeLab.Bench;
 
-static int Usage()
+// Benchmark modes are the IBenchMode classes of this assembly; the first argument picks one by name.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+var modes = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchMode).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchMode)Activator.CreateInstance(t)!)
+    .OrderBy(m => m.Name)
+    .ToList();
+
+if (args.Length == 0 || args[0] is "--help" or "-h")
 {
-    Console.Error.WriteLine("usage: MazeLab.Bench <mode> [options]");
-    Console.Error.WriteLine("modes:");
-    Console.Error.WriteLine("  searches [--runs N] [--size N] [--seed N]   median time of each route search");
+    Console.WriteLine("Usage: dotnet run -c Release --project bench/MazeLab.Bench -- MODE [options]");
+    foreach (var m in modes) Console.WriteLine($"  {m.Name,-12} {m.Description}");
+    Console.WriteLine("  all          every mode in turn");
+    return args.Length == 0 ? 2 : 0;
+}
+
+var chosen = args[0] == "all" ? modes : modes.Where(m => m.Name == args[0]).ToList();
+if (chosen.Count == 0)
+{
+    Console.Error.WriteLine($"Unknown mode '{args[0]}'. Modes: {string.Join(", ", modes.Select(m => m.Name))}, all.");
     return 2;
 }
+foreach (var m in chosen)
+{
+    Console.WriteLine($"== {m.Name}: {m.Description}");
+    m.Run(args.Skip(1).ToArray());
+    Console.WriteLine();
+}
+return 0;

@@ -11,8 +11,11 @@ namespace MazeLab.Bench;
 /// search written here is the floor the searches are compared with: it reads the walls into a flag array,
 /// then searches that array with integer indices and no records.
 /// </summary>
-public static class SearchBenchmark
+public sealed class SearchBenchmark : IBenchMode
 {
+    public string Name => "searches";
+    public string Description => "median time of each route search, ball to goal, on a 100x100 perfect maze and open board, next to an array BFS";
+
     private sealed record Entry(string Name, Action<MapCreater, Int3, Int3> Run);
 
     private static readonly Entry[] Searches =
@@ -29,7 +32,7 @@ public static class SearchBenchmark
 
     private sealed record Figures(double SearchMs, double TotalMs, int Steps, float Length);
 
-    public static int Run(string[] args)
+    public void Run(string[] args)
     {
         int runs = 31, size = 100;
         long seed = 7;
@@ -41,7 +44,7 @@ public static class SearchBenchmark
                 case "--runs": runs = Math.Max(3, v); break;
                 case "--size": size = Math.Clamp(v, 2, MapCreater.MaxCells); break;
                 case "--seed": seed = v; break;
-                default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
+                default: throw new ArgumentException("unknown option " + args[i] + "; options: --runs N, --size N, --seed N");
             }
         }
 
@@ -59,7 +62,6 @@ public static class SearchBenchmark
         }
 
         PrintTable(boards.Select(x => x.Name).ToArray(), results, runs);
-        return 0;
     }
 
     private static MazeScene BuildBoard(int size, int algorithm, long seed)
@@ -67,7 +69,7 @@ public static class SearchBenchmark
         var lab = MazeScene.Create(new SceneSettings
         {
             Seed = seed, Width = size, Height = size, Algorithm = algorithm, Placement = 0, Search = 0,
-        });
+        }, new GameLog(TextWriter.Null));
         var loop = lab.Scene.Loop;
         loop.RunFrame(FrameLoop.FixedDeltaTime);
         for (int i = 0; i < 100_000 && lab.Board.mazeCreating; i++) loop.RunFrame(FrameLoop.FixedDeltaTime);
@@ -92,7 +94,7 @@ public static class SearchBenchmark
             search[i] = g.timeCost_follow;
             total[i] = ms;
         }
-        return new Figures(Median(search), Median(total), g.followCost, g.pathDistance);
+        return new Figures(Stats.Median(search), Stats.Median(total), g.followCost, g.pathDistance);
     }
 
     private static Figures MeasureFloor(MapCreater b, Int3 s, Int3 e, int runs)
@@ -106,7 +108,7 @@ public static class SearchBenchmark
             result = FloorSearch(b, s, e);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        double median = Median(times);
+        double median = Stats.Median(times);
         return new Figures(median, median, result.Steps, result.Length);
     }
 
@@ -156,14 +158,6 @@ public static class SearchBenchmark
         for (int n = 0; n < 20 || watch.ElapsedMilliseconds < 300; n++) work();
     }
 
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-    }
-
     private static void PrintTable(string[] boards, Dictionary<(string, string), Figures> results, int runs)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -184,6 +178,5 @@ public static class SearchBenchmark
                 Console.WriteLine($"{name,-20}{search,10}{f.TotalMs.ToString("0.000", inv),13}{draw,9}{ratio,9}{f.Steps,8}{f.Length.ToString("0.#", inv),8}");
             }
         }
-        return;
     }
 }

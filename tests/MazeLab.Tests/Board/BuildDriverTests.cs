@@ -111,17 +111,6 @@ public class BuildDriverTests
     }
 
     [Fact]
-    public void TheCursorShowsOnlyWithTheCreationDisplay()
-    {
-        var lab = new Lab(new SceneSettings { Width = 3, Height = 3 });
-        Assert.False(lab.Ms.Cursor.ActiveSelf);
-        lab.Game.MazeCreateShowToggle.IsOn = true;
-        Assert.True(lab.Ms.Cursor.ActiveSelf);
-        lab.Game.MazeCreateShowToggle.IsOn = false;
-        Assert.False(lab.Ms.Cursor.ActiveSelf);
-    }
-
-    [Fact]
     public void HundredRebuildsLeaveTheSceneFlat()
     {
         var lab = new Lab(new SceneSettings { Width = 20, Height = 20 });

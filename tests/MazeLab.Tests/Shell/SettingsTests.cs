@@ -44,15 +44,21 @@ public class SettingsTests
         Assert.Equal(0, lab.Board.currentX);
     }
 
-    [Fact]
-    public void StickToggleShowsAndHidesTheOnScreenStick()
+    [Theory]
+    [InlineData("stick")]
+    [InlineData("cursor")]
+    public void ToggleHandlersShowAndHideTheirObject(string which)
     {
         var lab = new Lab();
-        Assert.True(lab.Ms.StickUI.ActiveSelf);
-        lab.Game.stickToggle.IsOn = false;
-        Assert.False(lab.Ms.StickUI.ActiveSelf);
-        lab.Game.stickToggle.IsOn = true;
-        Assert.True(lab.Ms.StickUI.ActiveSelf);
+        var (toggle, shown) = which == "stick"
+            ? (lab.Game.stickToggle, lab.Ms.StickUI)
+            : (lab.Game.MazeCreateShowToggle, lab.Ms.Cursor);
+        bool initially = toggle.IsOn;
+        Assert.Equal(initially, shown.ActiveSelf); // the scene starts in the state its control shows
+        toggle.IsOn = !initially;
+        Assert.Equal(!initially, shown.ActiveSelf);
+        toggle.IsOn = initially;
+        Assert.Equal(initially, shown.ActiveSelf);
     }
 
     [Fact]
