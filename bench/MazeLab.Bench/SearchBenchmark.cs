@@ -34,7 +34,7 @@ public sealed class SearchBenchmark : IBenchMode
 
     public void Run(string[] args)
     {
-        int runs = 31, size = 100;
+        int runs = 51, size = 100;
         long seed = 7;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {

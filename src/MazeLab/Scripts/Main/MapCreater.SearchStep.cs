@@ -66,7 +66,7 @@ public sealed partial class MapCreater
     }
 
     /// <summary>One more tile opened by the running search.</summary>
-    internal void CountStep() => FollowCost += 1;
+    internal void CountStep() => Game.followCost++;
 
     /// <summary>A cost label over a tile in the default style.</summary>
     internal void LabelTile(Int3 tile, string text) => CreateText(new Float3(tile.x, tile.y, tile.z), text);

@@ -88,11 +88,12 @@ public sealed partial class MapCreater : Component, IUpdate
         get
         {
             var g = _game;
-            if (g is null || g.Destroyed)
-                _game = g = GameManager.InstanceIn(Scene) ?? throw new InvalidOperationException("The scene has no GameManager.");
-            return g;
+            return g is not null && !g.Destroyed ? g : FindGame();
         }
     }
+
+    private GameManager FindGame() =>
+        _game = GameManager.InstanceIn(Scene) ?? throw new InvalidOperationException("The scene has no GameManager.");
 
     // ---- settings views: read and write the live controls ----
 
