@@ -25,8 +25,9 @@ public class PerfectMazeTests
     [MemberData(nameof(Cases))]
     public void BuildsAPerfectMaze(int algorithm, int x, int y, long seed)
     {
-        var lab = LabGenerators.Build(algorithm, x, y, seed);
-        string context = $"algorithm {algorithm}, {x}×{y}, seed {seed}";
+        int placement = (int)(seed % 6); // the start cell, where some generators grow from, varies too
+        var lab = LabGenerators.Build(algorithm, x, y, seed, placement: placement);
+        string context = $"algorithm {algorithm}, {x}×{y}, seed {seed}, placement {placement}";
         if (algorithm == 12 && !lab.Logged("Aldous-Broder生成成功"))
             AssertStoppedWalk(lab.Board, context);
         else
