@@ -25,6 +25,9 @@ public sealed class MazeScene
     public SceneObject StickUI { get; private set; } = null!;
     public LeftStick Stick { get; private set; } = null!;
     public Button RebuildButton { get; private set; } = null!;
+    public Button SaveTemplateButton { get; private set; } = null!;
+    public Button ThinWallsButton { get; private set; } = null!;
+    public Button RefreshMazeButton { get; private set; } = null!;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
@@ -82,6 +85,9 @@ public sealed class MazeScene
         var cameraMode = MakeDropdown("cameraModeDropDown", Catalogue.CameraModes, 0);
         var darkMode = MakeDropdown("darkModeDropDown", Catalogue.DarkModes, 0);
         RebuildButton = new Button("cButton", "Rebuild maze");
+        SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
+        ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
+        RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
         var info = new TextLabel("info");
 
         var canvas = s.CreateObject("Canvas");
@@ -105,6 +111,7 @@ public sealed class MazeScene
             cameraFactorSlider = cameraFactor, FollowDemoToggle = demoToggle, SmoothPathToggle = smoothToggle,
             MazeCreateShowToggle = createShowToggle, info = info, DarkMask = darkMask, DarkRenderer = darkRenderer,
         });
+        Game.mazeTemplates.AddRange(MazeTemplateLibrary.LoadEmbedded(s.Log.Log));
 
         Controls = new (string, object)[]
         {
@@ -115,6 +122,9 @@ public sealed class MazeScene
             ("Start and goal", initial),
             ("", createShowToggle),
             ("", RebuildButton),
+            ("", SaveTemplateButton),
+            ("", ThinWallsButton),
+            ("", RefreshMazeButton),
             ("Show path / search", showPath),
             ("", demoToggle),
             ("", smoothToggle),
@@ -171,6 +181,10 @@ public sealed class MazeScene
             testCanvas = testCanvas,
         });
 
+        SaveTemplateButton.Clicked += SaveTemplate;
+        ThinWallsButton.Clicked += ThinWalls;
+        RefreshMazeButton.Clicked += RefreshInPlace;
+
         // Two switches that are fields of the board rather than settings of the panel's owner.
         var showCosts = new Toggle("ShowF", "Show search costs", Board.ShowF);
         showCosts.ValueChanged += on => Board.ShowF = on;
@@ -183,6 +197,35 @@ public sealed class MazeScene
         StickUI.SetActive(stickToggle.IsOn);
         Cursor.SetActive(createShowToggle.IsOn);
         localCanvas.SetActive(showPath.Value == 1);
+    }
+
+    // ---- board operations offered by buttons; each waits for a running build to finish ----
+
+    private void SaveTemplate()
+    {
+        Board.SaveMazeTemplate();
+        Scene.Log.Log($"Board saved as template {Game.mazeTemplates.Count - 1} ({Board.currentX}×{Board.currentY}).");
+    }
+
+    /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
+    private void ThinWalls()
+    {
+        if (RefuseWhileBuilding()) return;
+        Board.Maze6();
+        Board.LogMaze();
+    }
+
+    private void RefreshInPlace()
+    {
+        if (RefuseWhileBuilding()) return;
+        Board.RefreshMaze();
+    }
+
+    private bool RefuseWhileBuilding()
+    {
+        if (!Board.BuildRunning) return false;
+        Scene.Log.Log("The maze is still being built; try again when it is done.");
+        return true;
     }
 
     private Button[] CreateDebugActions()
@@ -204,7 +247,7 @@ public sealed class MazeScene
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (Board.mazeCreating) return;
+            if (RefuseWhileBuilding()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();

@@ -71,7 +71,8 @@ public class SearchControlsTests
         var f = BoardFixture.Load(Fixtures.Loop);
         f.Board.mazeCreating = true;
         foreach (var b in f.Lab.Ms.DebugActions) b.Click();
-        Assert.Empty(f.Lab.LogLines);
+        Assert.Equal(5, f.Lab.LogLines.Count);
+        Assert.All(f.Lab.LogLines, l => Assert.StartsWith("The maze is still being built", l));
         Assert.Equal("", f.Ground());
         Assert.Null(f.Line());
     }
