@@ -77,4 +77,14 @@ public class BadInputTests
         Assert.Contains("Row y=0 has 2 tiles", Assert.Throws<FormatException>(() => BoardFixture.Parse("###\n#S#\n#G\n", out _, out _, out _, out _)).Message);
         Assert.Contains("no 'G'", Assert.Throws<FormatException>(() => BoardFixture.Parse("###\n#S#\n###", out _, out _, out _, out _)).Message);
     }
+
+    [Fact]
+    public void TheEightDirectionSearchGivesUpAtItsPassLimit()
+    {
+        // On open floor every tile enters the frontiers again and again, so the passes run out first.
+        var f = BoardFixture.Load(StepDisplayTests.OpenBoard(61, 61, new Int3(1, 1), new Int3(59, 59)));
+        var log = Fixtures.Run(f, "DBFS_SE2");
+        Assert.Equal(new[] { "Booooom!" }, log);
+        Assert.Equal((0.0, 0.0), (f.Lab.Game.timeCost_follow, f.Lab.Game.timeCost_total));
+    }
 }
