@@ -40,6 +40,9 @@ public sealed partial class MapCreater
     /// <summary>An empty set of tiles of the last build's board.</summary>
     internal TileSet NewTileSet() => new(2 * currentX + 1, 2 * currentY + 1);
 
+    /// <summary>Record arenas of the running searches (one rented per search, returned when it ends or stops).</summary>
+    private readonly RecordArenaPool _recordArenas = new();
+
     /// <summary>World centre of a tile.</summary>
     public static Float3 TileCentre(Int3 t) => new(t.x + 0.5f, t.y + 0.5f, t.z);
 
