@@ -23,4 +23,6 @@ if (options.Help)
 
 using var game = new MazeLabGame(options);
 game.Run();
+Console.Out.WriteLine(game.FrameSummary);
+Console.Out.Flush();
 return game.ExitCode;
