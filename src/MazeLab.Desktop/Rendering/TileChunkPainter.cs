@@ -13,7 +13,6 @@ public sealed class TileChunkPainter : IChunkPainter
 {
     private readonly TileLayer[] _layers;
     private readonly TileTextures _textures;
-    private int _pixels;
 
     public TileChunkPainter(IEnumerable<TileLayer> layers, TileTextures textures)
     {
@@ -55,22 +54,28 @@ public sealed class TileChunkPainter : IChunkPainter
         return false;
     }
 
+    /// <summary>
+    /// One tile of the neighbours is painted around the chunk, so filtering at its edges blends with what
+    /// really lies next to it.
+    /// </summary>
+    public const int Margin = 1;
+
     public void Paint(SpriteBatch batch, int cx, int cy, float pixelsPerUnit)
     {
-        _pixels = (int)pixelsPerUnit;
+        int px = (int)pixelsPerUnit;
         int n = TileLayer.ChunkSize;
-        int x0 = cx * n, y0 = cy * n;
+        int left = cx * n - Margin, top = (cy + 1) * n + Margin - 1;
         foreach (var l in _layers)
         {
             if (!l.IsActive) continue;
-            for (int y = y0; y < y0 + n; y++)
-                for (int x = x0; x < x0 + n; x++)
+            for (int y = cy * n - Margin; y <= top; y++)
+                for (int x = left; x < (cx + 1) * n + Margin; x++)
                 {
                     var kind = l.GetTile(x, y);
                     if (kind == null) continue;
-                    // The target's first row is the chunk's top (highest y).
-                    var at = new Vector2((x - x0) * _pixels, (y0 + n - 1 - y) * _pixels);
-                    batch.Draw(_textures.Get(kind, _pixels), at, Color.White);
+                    var tex = _textures.Get(kind, px, out var source);
+                    // The area's first row is its top (highest y).
+                    batch.Draw(tex, new Vector2((x - left) * px, (top - y) * px), source, Color.White);
                 }
         }
     }

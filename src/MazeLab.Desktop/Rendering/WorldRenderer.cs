@@ -13,8 +13,9 @@ namespace MazeLab.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private const int MaxTilePixels = 64;
-    private const float MaxLabelPixels = 64f;
+    // Beyond these the cached chunks are stretched rather than made larger: memory stays bounded when zoomed in.
+    private const int MaxTilePixels = 32;
+    private const float MaxLabelPixels = 48f;
 
     private readonly GraphicsDevice _device;
     private readonly MazeScene _lab;
@@ -23,9 +24,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly TileTextures _tileTextures;
     private readonly LabelFonts _fonts;
     private readonly TileChunkPainter _tilePainter;
-    private readonly ChunkCache _tileChunks;
+    private readonly ChunkAtlas _tileChunks;
     private readonly CellLabelPainter _labelPainter;
-    private readonly ChunkCache _labelChunks;
+    private readonly ChunkAtlas _labelChunks;
     private readonly OverlayLabels _overlay;
     private readonly PolylineRenderer _lines;
     private readonly SceneCollector _collector = new();
@@ -41,9 +42,11 @@ public sealed class WorldRenderer : IDisposable
         _tileTextures = new TileTextures(device);
         _fonts = new LabelFonts();
         _tilePainter = new TileChunkPainter(lab.Scene.FindObjectsOfType<TileLayer>(), _tileTextures);
-        _tileChunks = new ChunkCache(device, _tilePainter.ChunksX, _tilePainter.ChunksY, TileLayer.ChunkSize, 0f);
+        _tileChunks = new ChunkAtlas(device, _shapes.Pixel, _tilePainter.ChunksX, _tilePainter.ChunksY, TileLayer.ChunkSize,
+            TileChunkPainter.Margin, drawMargin: false);
         _labelPainter = new CellLabelPainter(_fonts, _tilePainter.ChunksX, _tilePainter.ChunksY, TileLayer.ChunkSize);
-        _labelChunks = new ChunkCache(device, _tilePainter.ChunksX, _tilePainter.ChunksY, TileLayer.ChunkSize, CellLabelPainter.Margin);
+        _labelChunks = new ChunkAtlas(device, _shapes.Pixel, _tilePainter.ChunksX, _tilePainter.ChunksY, TileLayer.ChunkSize,
+            CellLabelPainter.Margin, drawMargin: true);
         _overlay = new OverlayLabels(_fonts);
         _lines = new PolylineRenderer(device);
     }
@@ -57,6 +60,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
     public void Prepare(int width, int height)
     {
+        _tileTextures.ReleaseRetired();
         _view = CameraView.From(_lab.MainCamera, width, height);
         _collector.Collect(_lab.Scene);
 
