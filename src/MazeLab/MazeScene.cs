@@ -136,7 +136,7 @@ public sealed class MazeScene
         // ---- ball, goal, cursor ----
         Ball = s.CreateObject("Player");
         Ball.AddComponent(new SpriteShape { Kind = SpriteKind.Circle, Color = k.BallColor, Size = 2 * BallRadius, SortingOrder = 10 });
-        Ball.AddComponent(new RigidBody2D { Mass = 1f, LinearDamping = 0.5f });
+        Ball.AddComponent(new RigidBody2D { Mass = 1f, LinearDamping = 0f });
         Ball.AddComponent(new CircleCollider2D { Radius = BallRadius, Restitution = 0.4f });
         Ball.AddComponent<GController>();
         Goal = s.CreateObject("End");

@@ -19,12 +19,15 @@ public abstract class Collider : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Scene.Physics.ColliderEnabledChanged(this);
+            if (Handle != null) Scene.Physics.ColliderEnabledChanged(this); // not yet in the world: read at Start
         }
     }
 
     public float Friction { get; set; }
     public float Restitution { get; set; }
+
+    /// <summary>Enabled, not destroyed, and on an object active in the hierarchy.</summary>
+    internal bool Participates => _enabled && IsActive;
 
     protected internal override void Start() => Scene.Physics.AddCollider(this);
 
@@ -47,26 +50,46 @@ public sealed class BoxCollider2D : Collider
 
 /// <summary>
 /// A moving body: velocity in world units per second, forces (cleared after each physics step, applied over
-/// the step as force × Δt / mass), and a kinematic flag under which physics no longer moves it.
+/// the step as force × Δt / mass), and a kinematic flag under which physics no longer moves it: forces are
+/// ignored and a velocity set meanwhile is only held, to carry on when the body turns dynamic again.
 /// Its object's position follows the body after every step; moving the object moves the body.
+/// A body on an object that is inactive in the hierarchy takes no part in the simulation.
 /// </summary>
 public sealed class RigidBody2D : Component
 {
     private Float2 _velocity;
     private bool _kinematic;
+    private float _mass = 1f;
+    private float _linearDamping;
 
-    public float Mass { get; set; } = 1f;
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = value;
+            if (Handle != null) Scene.Physics.MassChanged(this);
+        }
+    }
 
     /// <summary>Linear damping per second (0 = none).</summary>
-    public float LinearDamping { get; set; }
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = value;
+            if (Handle != null) Scene.Physics.MassChanged(this);
+        }
+    }
 
     public Float2 Velocity
     {
-        get => Handle != null ? Scene.Physics.GetVelocity(this) : _velocity;
+        get => Handle != null && !_kinematic ? Scene.Physics.GetVelocity(this) : _velocity;
         set
         {
             _velocity = value;
-            if (Handle != null) Scene.Physics.SetVelocity(this, value);
+            if (Handle != null && !_kinematic) Scene.Physics.SetVelocity(this, value);
         }
     }
 
@@ -75,8 +98,12 @@ public sealed class RigidBody2D : Component
         get => _kinematic;
         set
         {
+            if (_kinematic == value) return;
+            if (Handle == null) { _kinematic = value; return; }
+            if (value) _velocity = Scene.Physics.GetVelocity(this);
             _kinematic = value;
-            if (Handle != null) Scene.Physics.SetKinematic(this, value);
+            Scene.Physics.SetKinematic(this, value);
+            if (!value) Scene.Physics.SetVelocity(this, _velocity);
         }
     }
 

@@ -48,11 +48,12 @@ public sealed class FrameLoop
     public void RunFrame(double elapsedSeconds)
     {
         if (double.IsNaN(elapsedSeconds) || elapsedSeconds < 0) elapsedSeconds = 0;
-        float dt = (float)Math.Min(elapsedSeconds, MaximumDeltaTime);
+        double elapsed = Math.Min(elapsedSeconds, MaximumDeltaTime);
+        float dt = (float)elapsed;
         FrameCount++;
         DeltaTime = dt;
         SmoothDeltaTime = FrameCount == 1 ? dt : SmoothDeltaTime + (dt - SmoothDeltaTime) * 0.2f;
-        Time += dt;
+        Time += elapsed; // summed in double: seconds waits compare against it
         var routines = _scene.Routines;
         routines.BeginFrame(Time);
 

@@ -10,6 +10,8 @@ namespace MazeLab.Platform;
 /// <see cref="Step"/> runs once per physics step: object positions moved by code are pushed to their bodies,
 /// the wall colliders rebuild what changed near moving bodies, the world steps, positions are written back
 /// to the objects, and the trigger contacts that began during the step are delivered.
+/// Shapes and bodies of objects that are inactive in the hierarchy take no part: they neither collide, trigger
+/// nor stop rays, and they come back as they were when the object is activated again.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -17,11 +19,19 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody2D> _bodies = new();
     private readonly List<TileLayerCollider> _tileColliders = new();
     private readonly List<(Collider a, Collider b)> _pendingTriggers = new();
-    private Body? _staticBody;
+    // Shapes without a rigid body live on static bodies grouped by 8×8-unit cells: one shared body would make
+    // every added or removed shape cost time in proportion to all the others (thousands of path lights; 20,000
+    // of them took about 1.4 s to add and again to remove on one body, about 0.1 s grouped).
+    private readonly Dictionary<(int, int), Body> _staticBodies = new();
+    private const float StaticCellSize = 8f;
 
     internal World World { get; } = new(AVec.Zero);
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        scene.ObjectActivationChanged += OnActivationChanged;
+    }
 
     /// <summary>Bodies in the engine's world (walls, the ball, static shapes).</summary>
     public int BodyCount => World.BodyList.Count;
@@ -49,6 +59,7 @@ public sealed class PhysicsWorld
         body.FixedRotation = true;
         body.IgnoreGravity = true;
         body.Tag = rb;
+        body.Enabled = rb.Owner.ActiveInHierarchy;
         rb.Handle = body;
         rb.LastSyncedPosition = p;
         _bodies.Add(rb);
@@ -76,8 +87,11 @@ public sealed class PhysicsWorld
         var wanted = kinematic ? BodyType.Kinematic : BodyType.Dynamic;
         if (body.BodyType == wanted) return;
         body.BodyType = wanted;
-        if (!kinematic) ApplyMass(rb, body);
+        if (kinematic) body.LinearVelocity = AVec.Zero; // a frozen body must not drift, nor pass through walls
+        else ApplyMass(rb, body);
     }
+
+    internal void MassChanged(RigidBody2D rb) => ApplyMass(rb, (Body)rb.Handle!);
 
     internal void AddForce(RigidBody2D rb, Float2 f)
     {
@@ -121,8 +135,14 @@ public sealed class PhysicsWorld
         if (rb?.Handle is Body dynamicBody) body = dynamicBody;
         else
         {
-            body = _staticBody ??= World.CreateBody(AVec.Zero, 0, BodyType.Static);
-            offset = new AVec(c.Owner.Position.x, c.Owner.Position.y);
+            var p = c.Owner.Position;
+            var cell = ((int)MathF.Floor(p.x / StaticCellSize), (int)MathF.Floor(p.y / StaticCellSize));
+            if (!_staticBodies.TryGetValue(cell, out body!))
+            {
+                _staticBodies[cell] = body = World.CreateBody(AVec.Zero, 0, BodyType.Static);
+                body.Tag = cell;
+            }
+            offset = new AVec(p.x, p.y);
         }
         Fixture fixture = c switch
         {
@@ -144,8 +164,19 @@ public sealed class PhysicsWorld
     {
         if (c.Handle is not Fixture f) return;
         f.OnCollision -= OnFixtureCollision;
-        f.Body?.Remove(f);
+        // When the object's rigid body went first, the fixture left the world with it.
+        if (f.Body is { World: not null } body)
+        {
+            body.Remove(f);
+            if (body.BodyType == BodyType.Static && body.FixtureList.Count == 0) RemoveStaticBody(body);
+        }
         c.Handle = null;
+    }
+
+    private void RemoveStaticBody(Body body)
+    {
+        if (body.Tag is ValueTuple<int, int> cell) _staticBodies.Remove(cell);
+        World.Remove(body);
     }
 
     internal void ColliderEnabledChanged(Collider c)
@@ -156,15 +187,30 @@ public sealed class PhysicsWorld
     private static void ApplyEnabled(Collider c, Fixture f)
     {
         // A disabled shape keeps its fixture but collides with nothing.
-        f.CollidesWith = c.Enabled ? Category.All : Category.None;
-        f.CollisionCategories = c.Enabled ? Category.Cat1 : Category.None;
+        bool on = c.Participates;
+        f.CollidesWith = on ? Category.All : Category.None;
+        f.CollisionCategories = on ? Category.Cat1 : Category.None;
+    }
+
+    private void OnActivationChanged(SceneObject o)
+    {
+        bool active = o.ActiveInHierarchy;
+        foreach (var comp in o.Components)
+        {
+            if (comp.Destroyed) continue;
+            if (comp is Collider { Handle: Fixture f } c) ApplyEnabled(c, f);
+            else if (comp is RigidBody2D { Handle: Body body }) body.Enabled = active;
+        }
+        // Children that are inactive themselves stay out either way.
+        foreach (var child in o.Children)
+            if (child.ActiveSelf && !child.Destroyed) OnActivationChanged(child);
     }
 
     private bool OnFixtureCollision(Fixture sender, Fixture other, Contact contact)
     {
         if (sender.IsSensor || other.IsSensor)
         {
-            if (sender.Tag is Collider a && other.Tag is Collider b && a.Enabled && b.Enabled)
+            if (sender.Tag is Collider a && other.Tag is Collider b && a.Participates && b.Participates)
                 _pendingTriggers.Add((a, b));
         }
         return true;
@@ -181,7 +227,7 @@ public sealed class PhysicsWorld
         foreach (var (a, b) in batch)
         {
             // Each fixture reports the contact once from its own side; deliver to the owner of "a".
-            if (a.Destroyed || b.Destroyed || !a.Enabled || !b.Enabled) continue;
+            if (!a.Participates || !b.Participates) continue;
             foreach (var comp in a.Owner.Components)
                 if (!comp.Destroyed) comp.OnTriggerEnter(b);
         }
@@ -213,6 +259,7 @@ public sealed class PhysicsWorld
                 _ => null,
             };
             if (owner == null) return -1;
+            if (fixture.Tag is Collider { Participates: false }) return -1;
             if (fixture.IsSensor && !hitTriggers) return -1;
             if ((layerMask & (1 << owner.Layer)) == 0) return -1;
             if (fraction < bestFraction)

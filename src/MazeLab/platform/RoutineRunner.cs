@@ -10,7 +10,13 @@ namespace MazeLab.Platform;
 /// </summary>
 public sealed class RoutineRunner
 {
+    // Frame times are sums of rounded frame lengths: a seconds wait that is due up to this much later still
+    // resumes now, so 0.1 s at 0.02 s per frame takes five frames and not six.
+    private const double TimeTolerance = 1e-6;
+
     private readonly HashSet<StepRoutine> _alive = new();
+    // Alive routines by owner, so stopping or counting one component's routines does not scan all of them.
+    private readonly Dictionary<object, HashSet<StepRoutine>> _byOwner = new(ReferenceEqualityComparer.Instance);
     private List<StepRoutine> _physics = new(), _physicsNext = new();
     private List<StepRoutine> _frame = new(), _frameNext = new();
     private List<StepRoutine> _endOfFrame = new(), _endOfFrameNext = new();
@@ -37,6 +43,11 @@ public sealed class RoutineRunner
         ArgumentNullException.ThrowIfNull(body);
         var routine = new StepRoutine(this, owner, body);
         _alive.Add(routine);
+        if (owner != null)
+        {
+            if (!_byOwner.TryGetValue(owner, out var set)) _byOwner[owner] = set = new();
+            set.Add(routine);
+        }
         Advance(routine);
         return routine;
     }
@@ -45,7 +56,7 @@ public sealed class RoutineRunner
     {
         if (!routine.IsAlive) return;
         routine.Stopped = true;
-        _alive.Remove(routine);
+        Retire(routine);
         // An iterator that is executing cannot be disposed; Advance disposes it when MoveNext returns.
         if (!routine.Running) DisposeStack(routine);
         ReleaseWaiters(routine);
@@ -54,14 +65,22 @@ public sealed class RoutineRunner
     /// <summary>Stops every alive routine started with this owner.</summary>
     public void StopAll(object owner)
     {
-        List<StepRoutine>? victims = null;
-        foreach (var r in _alive)
-            if (ReferenceEquals(r.Owner, owner)) (victims ??= new()).Add(r);
-        if (victims != null) foreach (var r in victims) Stop(r);
+        if (!_byOwner.TryGetValue(owner, out var set)) return;
+        foreach (var r in set.ToArray()) Stop(r);
     }
 
     /// <summary>Count of alive routines of one owner.</summary>
-    public int CountOf(object owner) => _alive.Count(r => ReferenceEquals(r.Owner, owner));
+    public int CountOf(object owner) => _byOwner.TryGetValue(owner, out var set) ? set.Count : 0;
+
+    private void Retire(StepRoutine routine)
+    {
+        _alive.Remove(routine);
+        if (routine.Owner != null && _byOwner.TryGetValue(routine.Owner, out var set))
+        {
+            set.Remove(routine);
+            if (set.Count == 0) _byOwner.Remove(routine.Owner);
+        }
+    }
 
     internal void BeginFrame(double time)
     {
@@ -71,39 +90,48 @@ public sealed class RoutineRunner
 
     internal void BeginPhysicsStep() => PhysicsStepIndex++;
 
-    public void RunPhysicsPhase()
-    {
-        (_physics, _physicsNext) = (_physicsNext, _physics);
-        _physicsNext.Clear();
-        foreach (var r in _physics)
-        {
-            if (!r.IsAlive) continue;
-            if (r.Stamp >= PhysicsStepIndex) { _physicsNext.Add(r); continue; }
-            Advance(r);
-        }
-        _physics.Clear();
-    }
+    public void RunPhysicsPhase() => RunPhase(ref _physics, ref _physicsNext, Phase.Physics);
 
-    public void RunFramePhase()
-    {
-        (_frame, _frameNext) = (_frameNext, _frame);
-        _frameNext.Clear();
-        foreach (var r in _frame)
-        {
-            if (!r.IsAlive) continue;
-            if (r.Stamp >= FrameIndex || Time < r.ResumeAt) { _frameNext.Add(r); continue; }
-            Advance(r);
-        }
-        _frame.Clear();
-    }
+    public void RunFramePhase() => RunPhase(ref _frame, ref _frameNext, Phase.Frame);
 
-    public void RunEndOfFramePhase()
+    public void RunEndOfFramePhase() => RunPhase(ref _endOfFrame, ref _endOfFrameNext, Phase.EndOfFrame);
+
+    private enum Phase { Physics, Frame, EndOfFrame }
+
+    private bool IsDue(StepRoutine r, Phase phase) => phase switch
     {
-        (_endOfFrame, _endOfFrameNext) = (_endOfFrameNext, _endOfFrame);
-        _endOfFrameNext.Clear();
-        foreach (var r in _endOfFrame)
-            if (r.IsAlive) Advance(r);
-        _endOfFrame.Clear();
+        Phase.Physics => r.Stamp < PhysicsStepIndex,
+        Phase.Frame => r.Stamp < FrameIndex && Time >= r.ResumeAt - TimeTolerance,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Resumes the due routines of one queue. Waits begun meanwhile go to <paramref name="next"/>, which
+    /// <see cref="Advance"/> reaches through the field the reference points at.
+    /// </summary>
+    private void RunPhase(ref List<StepRoutine> queue, ref List<StepRoutine> next, Phase phase)
+    {
+        (queue, next) = (next, queue);
+        next.Clear();
+        var current = queue;
+        int i = 0;
+        try
+        {
+            for (; i < current.Count; i++)
+            {
+                var r = current[i];
+                if (!r.IsAlive) continue;
+                if (!IsDue(r, phase)) { next.Add(r); continue; }
+                Advance(r);
+            }
+        }
+        finally
+        {
+            // An error escaped from routine i: the ones not reached yet keep waiting instead of being lost.
+            for (i++; i < current.Count; i++)
+                if (current[i].IsAlive) next.Add(current[i]);
+            current.Clear();
+        }
     }
 
     private void Advance(StepRoutine routine)
@@ -143,7 +171,7 @@ public sealed class RoutineRunner
                 if (routine.Stack.Count == 0)
                 {
                     routine.Finished = true;
-                    _alive.Remove(routine);
+                    Retire(routine);
                     ReleaseWaiters(routine);
                     return;
                 }

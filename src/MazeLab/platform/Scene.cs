@@ -52,8 +52,8 @@ public sealed class Scene
     {
         var o = new SceneObject(this, name);
         ObjectCount++;
-        _roots.Add(o);
-        if (parent != null) o.SetParent(parent);
+        if (parent == null) _roots.Add(o);
+        else o.AttachTo(parent); // straight under the parent: no detour through the list of roots
         return o;
     }
 
@@ -126,16 +126,22 @@ public sealed class Scene
     {
         o.Destroyed = true;
         ObjectCount--;
-        foreach (var c in o.Components)
-        {
-            if (c.Destroyed) continue;
-            Routines.StopAll(c);
-            c.OnDestroy();
-            c.Destroyed = true;
-            _componentsDirty = true;
-        }
-        foreach (var child in o.Children)
-            if (!child.Destroyed) MarkDestroyed(child);
+        // Index loops: an OnDestroy handler may add components or objects while we walk.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].Destroyed) DestroyComponent(components[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].Destroyed) MarkDestroyed(children[i]);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        Routines.StopAll(c);
+        c.OnDestroy();
+        c.Destroyed = true;
+        Routines.StopAll(c); // routines its OnDestroy started
+        _componentsDirty = true;
     }
 
     internal void FlushDestroyed()
@@ -185,6 +191,8 @@ public sealed class Scene
         if (c is ILateUpdate l) _late.Add(l);
         _pendingStart.Add(c);
         c.Awake();
+        // A component added to an object already destroyed goes with it.
+        if (c.Owner.Destroyed && !c.Destroyed) DestroyComponent(c);
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);

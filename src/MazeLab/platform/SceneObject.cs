@@ -87,9 +87,20 @@ public sealed class SceneObject
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         if (Parent != null) Parent._children!.Remove(this);
         else Scene.RemoveRoot(this);
+        if (parent != null) AttachTo(parent);
+        else
+        {
+            Parent = null;
+            Scene.AddRoot(this);
+        }
+    }
+
+    /// <summary>Links a new or detached object under a parent; under a destroyed parent it is destroyed too.</summary>
+    internal void AttachTo(SceneObject parent)
+    {
         Parent = parent;
-        if (parent != null) (parent._children ??= new()).Add(this);
-        else Scene.AddRoot(this);
+        (parent._children ??= new()).Add(this);
+        if (parent.Destroyed && !Destroyed) Scene.Destroy(this);
     }
 
     /// <summary>First direct or indirect child with this name, or null.</summary>

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -14,10 +15,11 @@ public enum TileColliderMode
 
 /// <summary>
 /// The collision shape of a <see cref="TileLayer"/> on the same object. The layer is cut into 16×16-tile
-/// chunks, each one static body. At every physics step the chunks within <see cref="ActiveRadius"/> chunks of a
-/// moving body are brought up to date with the tiles (and the mode); chunks that went stale elsewhere are
+/// chunks, each one static body. At every physics step the chunks that come within <see cref="Margin"/> tiles
+/// of a dynamic body are brought up to date with the tiles (and the mode); chunks that went stale elsewhere are
 /// dropped and rebuilt only when a body comes near or a ray passes through. A whole new board therefore costs
-/// only the few chunks around the ball, and every later tile edit is followed at the next step.
+/// only the one to four chunks around the ball, and every later tile edit is followed at the next step.
+/// Kinematic bodies pass through walls anyway, so they need no chunks (a frozen ball during a build costs none).
 /// </summary>
 public sealed class TileLayerCollider : Component
 {
@@ -28,11 +30,42 @@ public sealed class TileLayerCollider : Component
     private bool[] _valid = Array.Empty<bool>();
     private TileColliderMode _mode = TileColliderMode.Merged;
 
-    /// <summary>Chunks around each moving body kept built, in chunks (2 = a 5×5 block).</summary>
-    public int ActiveRadius { get; set; } = 2;
+    /// <summary>
+    /// Tiles around each dynamic body whose chunks are kept built. A body moves at most two tiles per step, so
+    /// four tiles leave room to spare: its walls are always in place before it can reach them.
+    /// </summary>
+    public float Margin { get; set; } = 4f;
 
-    public float Friction { get; set; }
-    public float Restitution { get; set; }
+    private float _friction, _restitution;
+
+    /// <summary>Surface friction of the walls; a change rebuilds the chunks (near bodies at the next step).</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (_friction == value) return;
+            _friction = value;
+            DropAll();
+        }
+    }
+
+    /// <summary>Bounciness of the walls; a change rebuilds the chunks like <see cref="Friction"/>.</summary>
+    public float Restitution
+    {
+        get => _restitution;
+        set
+        {
+            if (_restitution == value) return;
+            _restitution = value;
+            DropAll();
+        }
+    }
+
+    private void DropAll()
+    {
+        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+    }
 
     public TileColliderMode Mode
     {
@@ -57,7 +90,7 @@ public sealed class TileLayerCollider : Component
 
     protected internal override void OnDestroy()
     {
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         Scene.Physics.UnregisterTileCollider(this);
     }
 
@@ -65,7 +98,7 @@ public sealed class TileLayerCollider : Component
     {
         int n = _layer.ChunksX * _layer.ChunksY;
         if (_bodies.Length == n) return;
-        for (int i = 0; i < _bodies.Length; i++) DropChunk(i);
+        DropAll();
         _bodies = new Body?[n];
         _builtVersion = new long[n];
         _builtMode = new TileColliderMode[n];
@@ -75,18 +108,15 @@ public sealed class TileLayerCollider : Component
     internal void Sync(IReadOnlyList<RigidBody2D> movers)
     {
         EnsureArrays();
-        int cxN = _layer.ChunksX, cyN = _layer.ChunksY;
+        int cxN = _layer.ChunksX;
         // Drop stale chunks; those near a body are rebuilt just below.
         for (int i = 0; i < _bodies.Length; i++)
             if (_valid[i] && IsStale(i % cxN, i / cxN)) DropChunk(i);
         foreach (var rb in movers)
         {
-            if (rb.Destroyed) continue;
+            if (!rb.IsActive || rb.IsKinematic) continue;
             var p = rb.Owner.Position;
-            int bx = (int)MathF.Floor(p.x / TileLayer.ChunkSize), by = (int)MathF.Floor(p.y / TileLayer.ChunkSize);
-            for (int cy = Math.Max(0, by - ActiveRadius); cy <= Math.Min(cyN - 1, by + ActiveRadius); cy++)
-                for (int cx = Math.Max(0, bx - ActiveRadius); cx <= Math.Min(cxN - 1, bx + ActiveRadius); cx++)
-                    EnsureChunk(cx, cy);
+            EnsureBuiltIn(p.x - Margin, p.y - Margin, p.x + Margin, p.y + Margin);
         }
     }
 
@@ -101,10 +131,17 @@ public sealed class TileLayerCollider : Component
     internal void EnsureBuiltAlong(Float2 a, Float2 b)
     {
         EnsureArrays();
-        int c0x = Math.Max(0, (int)MathF.Floor(MathF.Min(a.x, b.x) / TileLayer.ChunkSize));
-        int c1x = Math.Min(_layer.ChunksX - 1, (int)MathF.Floor(MathF.Max(a.x, b.x) / TileLayer.ChunkSize));
-        int c0y = Math.Max(0, (int)MathF.Floor(MathF.Min(a.y, b.y) / TileLayer.ChunkSize));
-        int c1y = Math.Min(_layer.ChunksY - 1, (int)MathF.Floor(MathF.Max(a.y, b.y) / TileLayer.ChunkSize));
+        EnsureBuiltIn(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
+    }
+
+    /// <summary>Brings every chunk overlapping the world rectangle up to date.</summary>
+    private void EnsureBuiltIn(float x0, float y0, float x1, float y1)
+    {
+        if (!(x1 >= 0 && y1 >= 0)) return; // also rejects NaN
+        int c0x = Math.Max(0, (int)MathF.Floor(x0 / TileLayer.ChunkSize));
+        int c1x = Math.Min(_layer.ChunksX - 1, (int)MathF.Floor(Math.Min(x1, 1e6f) / TileLayer.ChunkSize));
+        int c0y = Math.Max(0, (int)MathF.Floor(y0 / TileLayer.ChunkSize));
+        int c1y = Math.Min(_layer.ChunksY - 1, (int)MathF.Floor(Math.Min(y1, 1e6f) / TileLayer.ChunkSize));
         for (int cy = c0y; cy <= c1y; cy++)
             for (int cx = c0x; cx <= c1x; cx++) EnsureChunk(cx, cy);
     }
@@ -182,6 +219,22 @@ public sealed class TileLayerCollider : Component
                 if (oe >= 0) emit(x0 + k, openRow[k], oe - (x0 + k), y - openRow[k]);
                 openEnd[k] = rowEnd[k];
                 openRow[k] = y;
+            }
+        }
+    }
+
+    /// <summary>The boxes of the built chunks as tile rectangles (x, y, width, height), to check their cover.</summary>
+    internal IEnumerable<(int x, int y, int w, int h)> BuiltRectangles()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body == null) continue;
+            foreach (var f in body.FixtureList)
+            {
+                var v = ((PolygonShape)f.Shape).Vertices;
+                float x0 = v.Min(p => p.X), y0 = v.Min(p => p.Y), x1 = v.Max(p => p.X), y1 = v.Max(p => p.Y);
+                int x = (int)MathF.Round(x0 + body.Position.X), y = (int)MathF.Round(y0 + body.Position.Y);
+                yield return (x, y, (int)MathF.Round(x1 - x0), (int)MathF.Round(y1 - y0));
             }
         }
     }

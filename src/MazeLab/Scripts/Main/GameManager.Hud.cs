@@ -17,6 +17,7 @@ public sealed partial class GameManager
     public void Update()
     {
         CountFrame(Scene.Loop.DeltaTime);
+        inputControl.Update();
         dir = ReadRawInput();
         dir = CorrectForCameraRoll(dir, ReturnCameraAngle());
         info.Text = BuildPanelText();

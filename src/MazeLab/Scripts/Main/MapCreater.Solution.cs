@@ -85,20 +85,48 @@ public sealed partial class MapCreater
         }
     }
 
-    /// <summary>Walks the solution, then rewrites one depth label per cell, the solution's in yellow.</summary>
+    /// <summary>
+    /// Walks the solution, then rewrites one depth label per cell, the solution's in yellow. The label objects
+    /// of the previous build are reused in place (text, colour and position all rewritten), which looks the
+    /// same as destroying and recreating them and spares the garbage of ten thousand objects per build.
+    /// </summary>
     public void LogMaze()
     {
         DrawPath();
-        foreach (var label in localCanvas.GetComponentsInChildren<WorldText>())
-            Scene.Destroy(label.Owner);
-        int X = map.GetLength(0), Y = map.GetLength(1);
+        var labels = localCanvas.GetComponentsInChildren<WorldText>();
+        int X = map.GetLength(0), Y = map.GetLength(1), k = 0;
         for (int i = 0; i < X; i++)
-            for (int j = 0; j < Y; j++)
+            for (int j = 0; j < Y; j++, k++)
             {
-                var o = Scene.Instantiate(pathText, localCanvas, new Float3(2 * i + 1.5f, 2 * j + 1.5f, 0f));
-                var text = o.GetComponent<WorldText>()!;
-                text.Text = map[i, j].ToString(CultureInfo.InvariantCulture);
+                var position = new Float3(2 * i + 1.5f, 2 * j + 1.5f, 0f);
+                WorldText text;
+                if (k < labels.Count)
+                {
+                    text = labels[k];
+                    text.Owner.Position = position;
+                    text.Color = _labelColor;
+                }
+                else
+                {
+                    text = Scene.Instantiate(pathText, localCanvas, position).GetComponent<WorldText>()!;
+                    _labelColor = text.Color;
+                }
+                text.Text = DepthText(map[i, j]);
                 if (pathMap[i, j] == 1) text.Color = Rgba.Yellow;
             }
+        for (; k < labels.Count; k++) Scene.Destroy(labels[k].Owner);
+        LabelsVersion++;
     }
+
+    private Rgba _labelColor = Rgba.White;
+
+    /// <summary>Moves whenever the cell labels are rewritten (the renderer caches them).</summary>
+    public long LabelsVersion { get; private set; }
+
+    private static readonly string?[] DepthTexts = new string?[MaxCells * MaxCells + 2];
+
+    private static string DepthText(int depth) =>
+        (uint)depth < (uint)DepthTexts.Length
+            ? DepthTexts[depth] ??= depth.ToString(CultureInfo.InvariantCulture)
+            : depth.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,64 @@
+using MazeLab.Desktop.Ui.Views;
+using MazeLab.Platform.Controls;
+using Myra.Graphics2D.UI;
+using Button = MazeLab.Platform.Controls.Button;
+using Slider = MazeLab.Platform.Controls.Slider;
+
+namespace MazeLab.Desktop.Ui;
+
+/// <summary>
+/// The settings panel on the left: one widget per settings control in the scene's panel order, each with its
+/// caption above it when it has one. Scrolls when the window is too short to show it whole.
+/// </summary>
+public sealed class SettingsPanel
+{
+    private const int ScrollBarRoom = 14;
+
+    private readonly List<IControlView> _views = new();
+
+    public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls)
+    {
+        // A fixed content width makes long captions wrap instead of running under the edge; the rest of the
+        // panel's width is room for the vertical scroll bar.
+        var stack = new VerticalStackPanel
+        {
+            Spacing = 3,
+            Padding = UiTheme.PanelPadding,
+            Width = UiTheme.SettingsWidth - ScrollBarRoom,
+        };
+        foreach (var (caption, control) in controls)
+        {
+            Label? captionLabel = caption.Length > 0 ? new Label { Text = caption, TextColor = UiTheme.CaptionColor } : null;
+            var view = CreateView(control, captionLabel, caption);
+            if (captionLabel != null) stack.Widgets.Add(captionLabel);
+            stack.Widgets.Add(view.Widget);
+            _views.Add(view);
+        }
+        Root = new ScrollViewer
+        {
+            Content = stack,
+            Width = UiTheme.SettingsWidth,
+            HorizontalAlignment = HorizontalAlignment.Left,
+            VerticalAlignment = VerticalAlignment.Top,
+            ShowHorizontalScrollBar = false,
+            Background = UiTheme.PanelBrush(),
+        };
+    }
+
+    public Widget Root { get; }
+
+    public void Refresh()
+    {
+        foreach (var view in _views) view.Refresh();
+    }
+
+    private static IControlView CreateView(object control, Label? caption, string captionText) => control switch
+    {
+        Slider s => new SliderView(s, caption, captionText),
+        Toggle t => new ToggleView(t),
+        Dropdown d => new DropdownView(d),
+        Button b => new ButtonView(b),
+        TextLabel l => new TextLabelView(l),
+        _ => throw new ArgumentException($"No panel widget for a control of type {control.GetType().Name}."),
+    };
+}

@@ -1,0 +1,90 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace MazeLab.Desktop.Ui;
+
+/// <summary>
+/// Draws the on-screen stick: a ring of the stick's radius and a knob moved by the stick's knob offset (pixels,
+/// y up). Its place is the bottom centre of the board area between the panels; <see cref="Centre"/> is where the
+/// device reader measures drag offsets from.
+/// </summary>
+public sealed class StickOverlay : IDisposable
+{
+    private const int TextureSize = 256;
+    private const float BottomGap = 28f;
+    private const float KnobShare = 0.42f;
+
+    private static readonly Color RingColor = new Color(235, 240, 250) * 0.55f;
+    private static readonly Color FillColor = new Color(20, 24, 32) * 0.35f;
+    private static readonly Color KnobColor = new Color(235, 240, 250) * 0.8f;
+
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _disc;
+    private readonly Texture2D _ring;
+
+    public StickOverlay(GraphicsDevice device)
+    {
+        _batch = new SpriteBatch(device);
+        _disc = CircleTexture(device, 0f);
+        _ring = CircleTexture(device, 0.9f);
+    }
+
+    /// <summary>Centre of the ring in window pixels (y down) for a viewport and ring radius.</summary>
+    public static Point CentreFor(Rectangle viewport, float radius, int leftPanelWidth, int rightColumnWidth)
+    {
+        int left = viewport.Left + leftPanelWidth;
+        int right = viewport.Right - rightColumnWidth;
+        // In a window too narrow for the gap between the panels, fall back to the window's own centre.
+        int x = right - left >= 2 * radius ? (left + right) / 2 : viewport.Center.X;
+        int y = (int)(viewport.Bottom - BottomGap - radius);
+        return new Point(x, y);
+    }
+
+    public void Draw(Point centre, float radius, Vector2 knobOffsetYUp)
+    {
+        var c = centre.ToVector2();
+        var knob = c + new Vector2(knobOffsetYUp.X, -knobOffsetYUp.Y);
+        float knobRadius = radius * KnobShare;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        DrawCircle(_disc, c, radius, FillColor);
+        DrawCircle(_ring, c, radius, RingColor);
+        DrawCircle(_disc, knob, knobRadius, KnobColor);
+        _batch.End();
+    }
+
+    private void DrawCircle(Texture2D texture, Vector2 centre, float radius, Color color)
+    {
+        float scale = 2f * radius / TextureSize;
+        _batch.Draw(texture, centre, null, color, 0f, new Vector2(TextureSize / 2f), scale, SpriteEffects.None, 0f);
+    }
+
+    /// <summary>
+    /// A white anti-aliased disc, or a ring when <paramref name="innerShare"/> &gt; 0 (inner radius as a share
+    /// of the outer), premultiplied so the batch's default blending applies.
+    /// </summary>
+    private static Texture2D CircleTexture(GraphicsDevice device, float innerShare)
+    {
+        var pixels = new Color[TextureSize * TextureSize];
+        float outer = TextureSize / 2f - 1f;
+        float inner = outer * innerShare;
+        for (int y = 0; y < TextureSize; y++)
+        for (int x = 0; x < TextureSize; x++)
+        {
+            float dx = x + 0.5f - TextureSize / 2f, dy = y + 0.5f - TextureSize / 2f;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(outer - d + 0.5f, 0f, 1f);
+            if (innerShare > 0f) a *= Math.Clamp(d - inner + 0.5f, 0f, 1f);
+            pixels[y * TextureSize + x] = Color.White * a;
+        }
+        var texture = new Texture2D(device, TextureSize, TextureSize);
+        texture.SetData(pixels);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _disc.Dispose();
+        _ring.Dispose();
+        _batch.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+namespace MazeLab.Tests.Shell;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryOptionReachesItsSetting()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--seed", "-42", "--frames", "120", "--screenshot", "shot.png", "--width", "100", "--height", "1",
+            "--algorithm", "14", "--placement", "5", "--search", "1", "--camera", "2", "--dark", "0",
+            "--animate", "on", "--demo", "off", "--speed", "12.5",
+        });
+        var s = o.Settings;
+        Assert.Equal(-42L, s.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal((100, 1), (s.Width, s.Height));
+        Assert.Equal((14, 5, 1, 2, 0), (s.Algorithm, s.Placement, s.Search, s.Camera, s.Dark));
+        Assert.Equal((true, false), (s.Animate, s.Demo));
+        Assert.Equal(12.5f, s.Speed);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void NoOptionsKeepTheDefaults()
+    {
+        var o = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.Equal(new SceneSettings(), o.Settings);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--width", "0", "--width: 0 is outside 1 to 100.")]
+    [InlineData("--height", "101", "--height: 101 is outside 1 to 100.")]
+    [InlineData("--width", "ten", "--width: 'ten' is not a whole number.")]
+    [InlineData("--speed", "50.5", "--speed: 50.5 is outside 0 to 50.")]
+    [InlineData("--speed", "NaN", "--speed: 'NaN' is not a number.")]
+    [InlineData("--frames", "0", "--frames: 0 is outside 1 to 2147483647.")]
+    [InlineData("--animate", "maybe", "--animate: 'maybe' is not on or off.")]
+    [InlineData("--camera", "3", "--camera: 3 is outside 0 to 2.")]
+    [InlineData("--placement", "-1", "--placement: -1 is outside 0 to 5.")]
+    [InlineData("--seed", "1.5", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--bogus", "1", "Unknown option '--bogus'. Try --help.")]
+    [InlineData("--screenshot", "/no/such/folder/x.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
+    public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { option, value }));
+        Assert.Equal(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void AMissingValueIsRefused()
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--width", "--height", "4" }));
+        Assert.Equal("--width needs a value.", e.Message);
+        Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--seed" }));
+    }
+
+    [Fact]
+    public void EntriesThatAreNotAvailableAreRefusedNotReplaced()
+    {
+        int missing = Enumerable.Range(0, Catalogue.Generators.Count).FirstOrDefault(i => !Catalogue.Generators[i].Available, -1);
+        if (missing < 0) return; // every generator is available
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--algorithm", missing.ToString() }));
+        Assert.Contains("is not available", e.Message);
+    }
+
+    [Fact]
+    public void StartingValuesActAsIfTheUserHadSetTheControls()
+    {
+        var ms = MazeScene.Create(new SceneSettings { Animate = true, Width = 7, Height = 3, Seed = 1 });
+        Assert.True(ms.Cursor.ActiveSelf); // the creation toggle's handler ran
+        ms.Scene.Loop.RunFrame(0.02);
+        Assert.Equal((7, 3), (ms.Board.currentX, ms.Board.currentY));
+        Assert.True(ms.Board.mazeCreating);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionWithItsRange()
+    {
+        var text = LaunchOptions.HelpText;
+        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--help" })
+            Assert.Contains(name, text);
+        Assert.Contains("1 to 100", text);
+        Assert.True(LaunchOptions.Parse(new[] { "--help" }).Help);
+    }
+}
