@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -6,6 +5,7 @@ using MazeLab.Desktop.Devices;
 using MazeLab.Desktop.Rendering;
 using MazeLab.Desktop.Timing;
 using MazeLab.Desktop.Ui;
+using MazeLab.Input;
 using MazeLab.Platform;
 
 namespace MazeLab.Desktop;
@@ -25,7 +25,7 @@ public sealed class MazeLabGame : Game
     private UiLayer _ui = null!;
     private DeviceReader _devices = null!;
     private WorldRenderer _world = null!;
-    private StickOverlay _stick = null!;
+    private Func<Point, bool> _pointerOverUi = null!;
     private int _appliedFrameRate = int.MinValue;
     private bool _lastFrameDone;
     private bool _resizing;
@@ -57,26 +57,14 @@ public sealed class MazeLabGame : Game
     {
         base.Initialize();
         _lab = MazeScene.Create(_options.Settings, new GameLog(Console.Out));
-        _lab.Scene.Input.DeviceModel = DeviceModel();
-        _lab.Scene.Input.DeviceName = DeviceName();
+        _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
+        _lab.Scene.Input.DeviceName = DeviceInfo.Name;
         _ui = new UiLayer(this, _lab);
+        _pointerOverUi = _ui.IsPointerOverUi;
         _devices = new DeviceReader(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab);
-        _stick = new StickOverlay(_lab, _world.Shapes);
         Window.ClientSizeChanged += OnClientSizeChanged;
         ApplyFrameCap();
-    }
-
-    private static string DeviceModel()
-    {
-        try { return RuntimeInformation.OSDescription.Trim(); }
-        catch (Exception) { return ""; }
-    }
-
-    private static string DeviceName()
-    {
-        try { return Environment.MachineName; }
-        catch (Exception) { return ""; }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -133,7 +121,7 @@ public sealed class MazeLabGame : Game
         // time since the previous frame, and the wait for the next frame starts now.
         if (IsFixedTimeStep) ResetElapsedTime();
 
-        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, GraphicsDevice.Viewport.Height, _ui.IsPointerOverUi);
+        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, _ui.StickCentre, _pointerOverUi);
         _ui.Update(gameTime);
         _lab.Scene.Loop.RunFrame(elapsed);
 
@@ -147,7 +135,6 @@ public sealed class MazeLabGame : Game
         // Off-screen targets first: switching targets discards what the back buffer held.
         _world.Prepare(vp.Width, vp.Height);
         _world.Draw();
-        _stick.Draw(_world.Batch, vp.Height);
         _ui.Draw();
         base.Draw(gameTime);
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using MazeLab.Input;
 using MazeLab.Platform;
 
 namespace MazeLab.Desktop.Devices;
@@ -14,7 +15,7 @@ public sealed class DeviceReader
 {
     private readonly MazeScene _lab;
     private readonly MouseStick _mouseStick;
-    private readonly ArrowKeyTilt _tilt = new();
+    private readonly TiltEmulator _tilt = new();
     private readonly HashSet<string> _scratchKeys = new();
     private Keys[] _pressed = new Keys[16];
     private InputSnapshot _last = InputSnapshot.Idle;
@@ -29,7 +30,7 @@ public sealed class DeviceReader
     /// Reads the devices for a frame of <paramref name="dt"/> seconds. <paramref name="windowFocused"/> false
     /// ignores keyboard and mouse (keys held in another window are not ours).
     /// </summary>
-    public InputSnapshot Read(float dt, bool windowFocused, int windowHeight, Func<Point, bool> pointerOverUi)
+    public InputSnapshot Read(float dt, bool windowFocused, Point stickCentre, Func<Point, bool> pointerOverUi)
     {
         _scratchKeys.Clear();
         if (windowFocused) CollectKeys(Keyboard.GetState());
@@ -38,7 +39,7 @@ public sealed class DeviceReader
         var padStick = pad.IsConnected ? new Float2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y) : Float2.Zero;
 
         bool stickShown = _lab.StickUI.ActiveInHierarchy;
-        if (windowFocused) _mouseStick.Update(Mouse.GetState(), windowHeight, stickShown, pointerOverUi);
+        if (windowFocused) _mouseStick.Update(Mouse.GetState(), stickCentre, stickShown, pointerOverUi);
         else if (_lab.Stick.Dragging) _lab.Stick.EndDrag();
         var virtualStick = _lab.Stick.Value;
 

@@ -16,7 +16,8 @@ public sealed class MouseStick
 
     public MouseStick(LeftStick stick) => _stick = stick;
 
-    public void Update(MouseState mouse, int windowHeight, bool stickShown, Func<Point, bool> pointerOverUi)
+    /// <param name="centre">Centre of the stick's ring in window pixels (y down), where the panels draw it.</param>
+    public void Update(MouseState mouse, Point centre, bool stickShown, Func<Point, bool> pointerOverUi)
     {
         bool pressed = mouse.LeftButton == ButtonState.Pressed;
         bool justPressed = pressed && !_wasPressed;
@@ -28,7 +29,6 @@ public sealed class MouseStick
             return;
         }
 
-        var centre = StickLayout.Centre(windowHeight, _stick.Radius);
         // Window pixels grow downwards; the stick's value grows upwards.
         var offset = new Float2(mouse.X - centre.X, centre.Y - mouse.Y);
 

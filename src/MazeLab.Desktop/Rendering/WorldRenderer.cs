@@ -51,9 +51,6 @@ public sealed class WorldRenderer : IDisposable
         _lines = new PolylineRenderer(device);
     }
 
-    public ShapeTextures Shapes => _shapes;
-    public SpriteBatch Batch => _batch;
-
     /// <summary>Tile chunks redrawn in the last frame (for diagnostics).</summary>
     public int TileChunksRedrawn => _tileChunks.LastRedrawn;
 
