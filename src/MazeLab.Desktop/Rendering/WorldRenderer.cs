@@ -77,8 +77,9 @@ public sealed class WorldRenderer : IDisposable
 
     private bool IsCollected(SceneObject canvas)
     {
-        foreach (var c in _collector.Canvases)
-            if (c == canvas) return true;
+        var canvases = _collector.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] == canvas) return true;
         return false;
     }
 
@@ -97,8 +98,9 @@ public sealed class WorldRenderer : IDisposable
         DrawSpritesAndLines();
 
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (var canvas in _collector.Canvases)
-            if (canvas != _lab.Board.localCanvas) _overlay.Draw(_batch, _view, canvas);
+        var canvases = _collector.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] != _lab.Board.localCanvas) _overlay.Draw(_batch, _view, canvases[i]);
         _batch.End();
     }
 
@@ -119,8 +121,10 @@ public sealed class WorldRenderer : IDisposable
     {
         _lines.BeginFrame(_view);
         bool batching = false;
-        foreach (var d in _collector.Drawables)
+        var drawables = _collector.Drawables;
+        for (int i = 0; i < drawables.Count; i++)
         {
+            var d = drawables[i];
             if (d.Sprite is { } s)
             {
                 if (!batching) { BeginWorld(); batching = true; }
