@@ -41,6 +41,8 @@ public sealed class MazeLabGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             // The stencil keeps translucent polylines from blending twice where their pieces overlap.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            // The frame cap paces the frames; waiting for the display as well would hold a 144 cap to 60 Hz.
+            SynchronizeWithVerticalRetrace = false,
         };
         Window.Title = "MazeLab";
         Window.AllowUserResizing = true;
@@ -95,14 +97,12 @@ public sealed class MazeLabGame : Game
         if (rate <= 0)
         {
             IsFixedTimeStep = false;
-            _graphics.SynchronizeWithVerticalRetrace = false;
         }
         else
         {
             IsFixedTimeStep = true;
             TargetElapsedTime = TimeSpan.FromTicks((long)Math.Round(TimeSpan.TicksPerSecond / (double)rate));
         }
-        _graphics.ApplyChanges();
     }
 
     protected override void Update(GameTime gameTime)

@@ -3,13 +3,15 @@ namespace MazeLab.WindowTests;
 /// <summary>How the program ends when its command line or its screenshot cannot be used.</summary>
 public sealed class CommandLineTests
 {
+    // Each line asks for one frame first: had the program gone on to open a window despite the bad option,
+    // it would end after that frame and print its frame figures.
     [Theory]
-    [InlineData("--width", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--no-such-option")]
+    [InlineData("--frames", "1", "--width", "0")]
+    [InlineData("--frames", "1", "--seed", "x")]
+    [InlineData("--frames", "1", "--no-such-option")]
+    [InlineData("--frames", "1", "--screenshot")]
     public void A_bad_option_exits_with_2_and_one_line_before_any_window(params string[] args)
     {
-        // Without a display, any attempt to open a window would fail differently.
         var run = DesktopProgram.RunWithoutDisplay(args);
         Assert.Equal(2, run.ExitCode);
         var lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -42,7 +42,7 @@ public static class DesktopProgram
         return Run(psi);
     }
 
-    /// <summary>Runs the program with no display at all: anything that tries to open a window fails.</summary>
+    /// <summary>Runs the program with no display set up for it, for runs that must end before any window opens.</summary>
     public static Result RunWithoutDisplay(params string[] args)
     {
         var psi = Start(DotNet, new[] { AssemblyPath }.Concat(args));

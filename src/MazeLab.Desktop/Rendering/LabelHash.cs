@@ -4,7 +4,8 @@ using MazeLab.Platform;
 namespace MazeLab.Desktop.Rendering;
 
 /// <summary>
-/// A cheap fingerprint of a label as drawn: which object, which text instance, colour, size and place.
+/// A cheap fingerprint of a label as drawn: which object, whether shown, which text instance, colour, size
+/// and place.
 /// Assigning equal text anew counts as a change; that costs one redraw and keeps the check cheap.
 /// </summary>
 internal static class LabelHash
@@ -15,6 +16,7 @@ internal static class LabelHash
     {
         var p = label.Owner.Position;
         h = (h ^ (uint)RuntimeHelpers.GetHashCode(label.Owner)) * Prime;
+        h = (h ^ (label.Owner.ActiveSelf ? 1u : 2u)) * Prime;
         h = (h ^ (uint)RuntimeHelpers.GetHashCode(label.Text)) * Prime;
         h = (h ^ (uint)label.Color.GetHashCode()) * Prime;
         h = (h ^ (uint)BitConverter.SingleToInt32Bits(label.FontSize)) * Prime;

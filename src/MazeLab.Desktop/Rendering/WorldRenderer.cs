@@ -68,7 +68,7 @@ public sealed class WorldRenderer : IDisposable
         _cellLabelsShown = local.ActiveInHierarchy && IsCollected(local);
         if (_cellLabelsShown)
         {
-            _labelPainter.Index(local);
+            _labelPainter.Refresh(local, _lab.Board.LabelsVersion);
             // Labels are rasterised at the window's own scale (to an eighth of a pixel), so they stay sharp.
             float labelPixels = Math.Min(MaxLabelPixels, MathF.Round(_view.PixelsPerUnit * 8f) / 8f);
             _labelChunks.Prepare(_view, labelPixels, _labelPainter, _batch, SamplerState.LinearClamp);
