@@ -77,7 +77,7 @@ public static class TilePatterns
     private static readonly (float X, float Y, float R)[] Leaves =
     {
         (0.2f, 0.2f, 0.11f), (0.62f, 0.14f, 0.09f), (0.42f, 0.45f, 0.12f), (0.85f, 0.45f, 0.1f),
-        (0.15f, 0.68f, 0.1f), (0.6f, 0.8f, 0.12f), (0.92f, 0.9f, 0.07f), (0.35f, 0.95f, 0.06f),
+        (0.15f, 0.68f, 0.1f), (0.6f, 0.8f, 0.12f), (0.92f, 0.9f, 0.07f), (0.35f, 0.92f, 0.05f),
     };
 
     private static Rgba Dots(Rgba c, Rgba dot, float u, float v)

@@ -35,27 +35,29 @@ public sealed class FrameStats
         return seconds;
     }
 
-    public double Percentile(double p)
+    public string Summary() => Summarize(Frames, _intervals.AsSpan(0, IntervalCount));
+
+    /// <summary>"frames N, median X.XX ms, p99 Y.YY ms" for these intervals in milliseconds (0 when there are none).</summary>
+    public static string Summarize(int frames, ReadOnlySpan<double> intervals)
     {
-        if (IntervalCount == 0) return 0;
-        var sorted = _intervals.AsSpan(0, IntervalCount).ToArray();
+        var sorted = intervals.ToArray();
         Array.Sort(sorted);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames {frames}, median {Median(sorted):0.00} ms, p99 {Percentile(sorted, 99):0.00} ms");
+    }
+
+    private static double Median(double[] sorted)
+    {
+        int n = sorted.Length;
+        if (n == 0) return 0;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+
+    /// <summary>Nearest-rank percentile: the smallest value with at least p % of the values at or below it.</summary>
+    private static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
         int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
-
-    public double Median
-    {
-        get
-        {
-            if (IntervalCount == 0) return 0;
-            var sorted = _intervals.AsSpan(0, IntervalCount).ToArray();
-            Array.Sort(sorted);
-            int n = sorted.Length;
-            return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-        }
-    }
-
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"frames {Frames}, median {Median:0.00} ms, p99 {Percentile(99):0.00} ms");
 }
