@@ -68,9 +68,6 @@ public sealed class ChunkAtlas : IDisposable
     public int ChunksX { get; }
     public int ChunksY { get; }
 
-    /// <summary>Chunks redrawn by the last <see cref="Prepare"/>.</summary>
-    public int LastRedrawn { get; private set; }
-
     /// <summary>
     /// Brings the chunks in view up to date at <paramref name="pixelsPerUnit"/>. Switches render targets, so call
     /// it before drawing anything to the back buffer; it leaves the target unset.
@@ -107,7 +104,6 @@ public sealed class ChunkAtlas : IDisposable
                 }
             }
 
-        LastRedrawn = _dirty.Count;
         if (_dirty.Count > 0) Paint(painter, batch, sampler);
         if (_frame % 60 == 0) EvictUnused();
     }

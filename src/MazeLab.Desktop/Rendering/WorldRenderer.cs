@@ -51,9 +51,6 @@ public sealed class WorldRenderer : IDisposable
         _lines = new PolylineRenderer(device);
     }
 
-    /// <summary>Tile chunks redrawn in the last frame (for diagnostics).</summary>
-    public int TileChunksRedrawn => _tileChunks.LastRedrawn;
-
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
     public void Prepare(int width, int height)
     {
