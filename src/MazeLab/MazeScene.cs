@@ -25,9 +25,18 @@ public sealed class MazeScene
     public SceneObject StickUI { get; private set; } = null!;
     public LeftStick Stick { get; private set; } = null!;
     public Button RebuildButton { get; private set; } = null!;
+    public Button SaveTemplateButton { get; private set; } = null!;
+    public Button ThinWallsButton { get; private set; } = null!;
+    public Button RefreshMazeButton { get; private set; } = null!;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
+
+    /// <summary>
+    /// Operations that re-planning never selects, run from the ball's tile to the goal's tile on demand; the
+    /// window offers them as a small debug menu.
+    /// </summary>
+    public IReadOnlyList<Button> DebugActions { get; private set; } = Array.Empty<Button>();
 
     /// <summary>Tile kinds of the scene, for the renderer's legend and tests.</summary>
     public SceneKinds Kinds { get; } = new();
@@ -76,6 +85,9 @@ public sealed class MazeScene
         var cameraMode = MakeDropdown("cameraModeDropDown", Catalogue.CameraModes, 0);
         var darkMode = MakeDropdown("darkModeDropDown", Catalogue.DarkModes, 0);
         RebuildButton = new Button("cButton", "Rebuild maze");
+        SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
+        ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
+        RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
         var info = new TextLabel("info");
 
         var canvas = s.CreateObject("Canvas");
@@ -99,6 +111,7 @@ public sealed class MazeScene
             cameraFactorSlider = cameraFactor, FollowDemoToggle = demoToggle, SmoothPathToggle = smoothToggle,
             MazeCreateShowToggle = createShowToggle, info = info, DarkMask = darkMask, DarkRenderer = darkRenderer,
         });
+        Game.mazeTemplates.AddRange(MazeTemplateLibrary.LoadEmbedded(s.Log.Log));
 
         Controls = new (string, object)[]
         {
@@ -109,6 +122,9 @@ public sealed class MazeScene
             ("Start and goal", initial),
             ("", createShowToggle),
             ("", RebuildButton),
+            ("", SaveTemplateButton),
+            ("", ThinWallsButton),
+            ("", RefreshMazeButton),
             ("Show path / search", showPath),
             ("", demoToggle),
             ("", smoothToggle),
@@ -151,7 +167,7 @@ public sealed class MazeScene
         localCanvas.AddComponent<WorldCanvas>();
         var testCanvas = s.CreateObject("TestCanvas");
         testCanvas.AddComponent<WorldCanvas>();
-        s.CreateObject("Lines");
+        s.CreateObject(MapCreater.LinesName);
         var lightParent = s.CreateObject("LightParent");
         var line = new ObjectTemplate("Line", o => o.AddComponent(new Polyline { Width = 0.22f, Color = k.RouteColor, SortingOrder = 8 }));
         var pathText = new ObjectTemplate("PathText", o => o.AddComponent(new WorldText { FontSize = 36f, Color = k.LabelColor }));
@@ -165,10 +181,87 @@ public sealed class MazeScene
             testCanvas = testCanvas,
         });
 
+        SaveTemplateButton.Clicked += SaveTemplate;
+        ThinWallsButton.Clicked += ThinWalls;
+        RefreshMazeButton.Clicked += RefreshInPlace;
+
+        // Two switches that are fields of the board rather than settings of the panel's owner.
+        var showCosts = new Toggle("ShowF", "Show search costs", Board.ShowF);
+        showCosts.ValueChanged += on => Board.ShowF = on;
+        var perStep = new Toggle("followPathPerFixedUpdate", "Re-plan at every physics step", Board.followPathPerFixedUpdate);
+        perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
+        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep) }).ToArray();
+        DebugActions = CreateDebugActions();
+
         // Objects whose visibility a control decides start in the state their control shows.
         StickUI.SetActive(stickToggle.IsOn);
         Cursor.SetActive(createShowToggle.IsOn);
         localCanvas.SetActive(showPath.Value == 1);
+    }
+
+    // ---- board operations offered by buttons; each waits for a running build to finish ----
+
+    private void SaveTemplate()
+    {
+        Board.SaveMazeTemplate();
+        Scene.Log.Log($"Board saved as template {Game.mazeTemplates.Count - 1} ({Board.currentX}×{Board.currentY}).");
+    }
+
+    /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
+    private void ThinWalls()
+    {
+        if (RefuseWhileBuilding()) return;
+        Board.Maze6();
+        Board.LogMaze();
+    }
+
+    private void RefreshInPlace()
+    {
+        if (RefuseWhileBuilding()) return;
+        Board.RefreshMaze();
+    }
+
+    private bool RefuseWhileBuilding()
+    {
+        if (!Board.BuildRunning) return false;
+        Scene.Log.Log("The maze is still being built; try again when it is done.");
+        return true;
+    }
+
+    private Button[] CreateDebugActions()
+    {
+        var b = Board;
+        return new[]
+        {
+            DebugAction("DBFS", "Bidirectional BFS, route on the ground", (s, e) => b.StartSearch(b.DBFS(s, e))),
+            DebugAction("DBFS_SE2", "Bidirectional BFS, 8 directions", (s, e) => b.FollowPath_DBFS(s, e, 1)),
+            DebugAction("FollowPath_DFS", "Instant DFS, route on the ground", b.FollowPath_DFS),
+            DebugAction("FollowPath_BFS", "Instant BFS wave, route on the ground", b.FollowPath_BFS),
+            DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))),
+        };
+    }
+
+    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
+    private Button DebugAction(string name, string caption, Action<Int3, Int3> run)
+    {
+        var button = new Button(name, caption);
+        button.Clicked += () =>
+        {
+            if (RefuseWhileBuilding()) return;
+            var s = MapCreater.WorldToTile(Ball.Position);
+            var e = MapCreater.WorldToTile(Goal.Position);
+            Board.PrepareSearch();
+            run(s, e);
+        };
+        return button;
+    }
+
+    /// <summary>The points of the route drawn now, or the straight line between the two tiles' centres when there is none.</summary>
+    private List<Float3> RouteOrStraightLine(Int3 s, Int3 e)
+    {
+        var drawn = Scene.Find(MapCreater.LinesName)?.GetComponentsInChildren<Polyline>();
+        if (drawn is { Count: > 0 } && drawn[0].Points.Count > 1) return drawn[0].Points.ToList();
+        return new List<Float3> { MapCreater.TileCentre(s), MapCreater.TileCentre(e) };
     }
 
     private static Dropdown MakeDropdown(string name, IReadOnlyList<Catalogue.Entry> entries, int value) =>

@@ -14,7 +14,7 @@ public sealed record SceneSettings
     public const float DefaultSpeed = 30f;
     public const float DefaultCameraFactor = 0.5f;
     public const int DefaultPlacement = 1;
-    public const int DefaultSearch = 1;
+    public const int DefaultSearch = 3;
     public const int DefaultFrameCap = 3;
 
     public long? Seed { get; init; }

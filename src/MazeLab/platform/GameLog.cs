@@ -65,7 +65,7 @@ public sealed class GameLog
     public void Flush()
     {
         if (_sink == null || _pending.Length == 0) return;
-        _sink.Write(_pending.ToString());
+        _sink.Write(_pending); // chunk by chunk: no one large string for a burst of lines
         _sink.Flush();
         _pending.Clear();
     }

@@ -15,6 +15,12 @@ public class GameLogTests
             base.Write(value);
         }
 
+        public override void Write(System.Text.StringBuilder? value)
+        {
+            Writes++;
+            base.Write(value);
+        }
+
         public override void Write(char value)
         {
             Writes++;

@@ -36,15 +36,22 @@ public sealed partial class MapCreater
     {
         int X = currentX, Y = currentY, m = currentInitialIndex;
         map = new int[X, Y];
+        // Candidates in column order (i outer, j inner): the corners in mode 3, every border cell otherwise.
+        // Only the border is walked: generators that fill many small rectangles call this once per rectangle.
         iPosList = new List<Int3>();
         for (int i = 0; i < X; i++)
-            for (int j = 0; j < Y; j++)
+        {
+            bool edgeColumn = i == 0 || i == X - 1;
+            if (edgeColumn && m != 3)
             {
-                bool candidate = m == 3
-                    ? (i == 0 || i == X - 1) && (j == 0 || j == Y - 1)
-                    : i == 0 || j == 0 || i == X - 1 || j == Y - 1;
-                if (candidate) iPosList.Add(new Int3(i, j, 0));
+                for (int j = 0; j < Y; j++) iPosList.Add(new Int3(i, j, 0));
             }
+            else if (edgeColumn || m != 3)
+            {
+                if (Y > 0) iPosList.Add(new Int3(i, 0, 0));
+                if (Y > 1) iPosList.Add(new Int3(i, Y - 1, 0));
+            }
+        }
 
         switch (m)
         {

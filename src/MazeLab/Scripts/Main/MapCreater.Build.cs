@@ -47,6 +47,7 @@ public sealed partial class MapCreater
         if (Game.AlgorithmIndex != 16 && WallCollider is { } merged) merged.Mode = TileColliderMode.Merged;
         mazeCreating = false;
         if (rb != null) rb.IsKinematic = false;
+        if (Game.AlgorithmIndex == 11) OverrideInitialAndEndPos();
         showLinePath = true;
     }
 
@@ -60,8 +61,20 @@ public sealed partial class MapCreater
         {
             case 1: Maze2(); return null;
             case 2: return Maze7();
+            case 3: Maze3(); return null;
+            case 4: middleDivide = false; return Maze4();
+            case 5: middleDivide = true; return Maze4();
+            case 6: middleDivide = false; return Maze5();
+            case 7: middleDivide = true; return Maze5();
+            case 8: divideSize = 36; middleDivide = true; return Maze8();
+            case 9: divideSize = 4; middleDivide = false; return Maze8();
             case 10: BlankMaze(); return null;
+            case 11: Maze_Template(); return null;
+            case 12: return Maze9(0, currentX, 0, currentY);
+            case 13: return Maze10(0, currentX, 0, currentY);
             case 14: return Maze11(0, currentX, 0, currentY);
+            case 15: return Maze12(0, currentX, 0, currentY);
+            case 16: changeTime = 0.05f; Maze10_Extra(); return null;
             default: return Maze();
         }
     }
@@ -111,5 +124,30 @@ public sealed partial class MapCreater
     private static IEnumerator MazeCreateWait()
     {
         yield return Wait.PhysicsStep;
+    }
+
+    /// <summary>
+    /// Runs a routine as an independent routine of the board: at once, up to its first wait, and from there on
+    /// by the frame loop. A routine that never waits (every generator with the maze creation hidden) simply
+    /// runs to its end inside this call, without the cost of a routine handle; one that does wait is handed
+    /// to the frame loop at that wait, so a stop of every board routine stops it too.
+    /// </summary>
+    private void StartDetached(IEnumerator body)
+    {
+        if (!body.MoveNext()) return;
+        StartRoutine(ContinueFrom(body, body.Current));
+    }
+
+    private static IEnumerator ContinueFrom(IEnumerator body, object? first)
+    {
+        try
+        {
+            yield return first;
+            while (body.MoveNext()) yield return body.Current;
+        }
+        finally
+        {
+            (body as IDisposable)?.Dispose();
+        }
     }
 }

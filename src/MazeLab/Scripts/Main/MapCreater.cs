@@ -79,8 +79,21 @@ public sealed partial class MapCreater : Component, IUpdate
     /// <summary>Placement mode the running (or last) build started with.</summary>
     public int currentInitialIndex;
 
-    private GameManager Game => GameManager.InstanceIn(Scene)
-        ?? throw new InvalidOperationException("The scene has no GameManager.");
+    // The searches touch the shared counters once per tile, so the live settings object is looked up once and
+    // kept until it goes away; every setting is still read from it afresh.
+    private GameManager? _game;
+
+    private GameManager Game
+    {
+        get
+        {
+            var g = _game;
+            return g is not null && !g.Destroyed ? g : FindGame();
+        }
+    }
+
+    private GameManager FindGame() =>
+        _game = GameManager.InstanceIn(Scene) ?? throw new InvalidOperationException("The scene has no GameManager.");
 
     // ---- settings views: read and write the live controls ----
 

@@ -1,0 +1,85 @@
+using System.Collections;
+using MazeLab.Platform;
+
+namespace MazeLab;
+
+/// <summary>
+/// Depth-first searches on an explicit stack, four directions in the order up, down, right, left. A tile is
+/// marked when it is pushed, so each is pushed once; after a dead end the search goes on from the newest
+/// record that still has an unmarked open neighbour. The route is the stack's chain, not in general a
+/// shortest one. <see cref="DFS_SE"/> is stepped and draws a polyline; <see cref="FollowPath_DFS"/> is
+/// instant, tests for the goal when it is discovered and paints the route on the ground.
+/// </summary>
+public sealed partial class MapCreater
+{
+    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos)
+    {
+        if (_initialPos == _endPos) yield break;
+        ClearStepOverlay();
+        var _list = new List<AStarGrid> { new() { aPos = _initialPos } };
+        var reached = NewTileSet();
+        reached.Add(_initialPos);
+
+        while (_list.Count > 0)
+        {
+            var c = _list[^1];
+            MarkExpanded(c.aPos);
+            if (c.aPos == _endPos)
+            {
+                ReportFound("DFS_SE Found", c);
+                yield break;
+            }
+            bool pushed = false;
+            foreach (var d in dir4)
+            {
+                var n = c.aPos + d;
+                if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
+                var nGrid = new AStarGrid { aPos = n, parent = c };
+                if (JPS_ShowSlow)
+                {
+                    MarkOpened(n);
+                    yield return Wait.PhysicsStep;
+                }
+                CountStep();
+                _list.Add(nGrid);
+                reached.Add(n);
+                pushed = true;
+                break;
+            }
+            if (!pushed) _list.RemoveAt(_list.Count - 1);
+        }
+    }
+
+    /// <summary>Instant depth-first search; logs "DFS Found" with the stack's size and paints the route between the ends on the ground.</summary>
+    public void FollowPath_DFS(Int3 _initialPos, Int3 _endPos)
+    {
+        if (_initialPos == _endPos || !BothOnTileGrid(_initialPos, _endPos)) return;
+        var reached = NewTileGrid<int>();
+        reached[_initialPos.x, _initialPos.y] = 1;
+        var stack = new List<AStarGrid> { new() { aPos = _initialPos } };
+
+        while (stack.Count > 0)
+        {
+            var c = stack[^1];
+            bool pushed = false;
+            foreach (var d in dir4)
+            {
+                var n = c.aPos + d;
+                if (n == _endPos)
+                {
+                    Scene.Log.Log("DFS Found" + stack.Count);
+                    ground.ClearAllTiles();
+                    PaintChainOnGround(c);
+                    return;
+                }
+                if (IsBoundaryOrWall(n) || reached[n.x, n.y] != 0) continue;
+                reached[n.x, n.y] = 1;
+                stack.Add(new AStarGrid { aPos = n, parent = c });
+                CountStep();
+                pushed = true;
+                break;
+            }
+            if (!pushed) stack.RemoveAt(stack.Count - 1);
+        }
+    }
+}

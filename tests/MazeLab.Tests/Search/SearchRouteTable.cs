@@ -1,0 +1,107 @@
+using MazeLab.Platform;
+
+namespace MazeLab.Tests.Search;
+
+/// <summary>
+/// One table of cases, every search on every small board: what it logs, how many steps it counts, the route
+/// length, the polyline it draws (points "x,y", last tile first as drawn) and the tiles it paints on the ground.
+/// The figures are worked out by hand from the search rules; the comments give the reasoning where it is not
+/// plain.
+/// </summary>
+public class SearchRouteTable
+{
+    public sealed record Outcome(string Log, int Steps, float Length = 0, string? Line = null, string Ground = "");
+
+    private static object[] Case(string fixture, string search, Outcome expected) => new object[] { fixture, search, expected };
+
+    public static IEnumerable<object[]> Cases()
+    {
+        // Corridor: (1,1) → (2,1) → (3,1).
+        yield return Case("Corridor", "BFS_SE", new("BFS_SE Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Corridor", "DFS_SE", new("DFS_SE Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        // The start side opens (2,1), then meets the goal's own record: every tile is a point.
+        yield return Case("Corridor", "DBFS_SE", new("DBFS_SE Found!", 1, 2, "3.5,1.5 2.5,1.5 1.5,1.5"));
+        // The goal side wins ties and walks all the way to the ball's tile, which it paints.
+        yield return Case("Corridor", "DBFS", new("双向BFS Found", 2, Ground: "1,1 2,1"));
+        // Ties go to the goal side, whose frontier runs dry first: no meeting, no message.
+        yield return Case("Corridor", "DBFS_SE2", new("", 0));
+        yield return Case("Corridor", "FollowPath_DFS", new("DFS Found2", 1, Ground: "2,1"));
+        yield return Case("Corridor", "FollowPath_BFS", new("(1, 1, 0)", 2, Ground: "2,1 3,1"));
+        yield return Case("Corridor", "BFS_View2D", new("", 2));
+
+        yield return Case("Enclosed", "BFS_SE", new("", 0));
+        yield return Case("Enclosed", "DFS_SE", new("", 0));
+        yield return Case("Enclosed", "DBFS_SE", new("无事发生", 0));
+        yield return Case("Enclosed", "DBFS", new("", 2));
+        yield return Case("Enclosed", "DBFS_SE2", new("", 0));
+        yield return Case("Enclosed", "FollowPath_DFS", new("", 0));
+        yield return Case("Enclosed", "FollowPath_BFS", new("", 2));
+        yield return Case("Enclosed", "BFS_View2D", new("", 0));
+
+        // Loop: the bottom row is the shortest route (4 steps); up first leads over the top (8 steps).
+        yield return Case("Loop", "BFS_SE", new("BFS_SE Found", 9, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Loop", "DFS_SE", new("DFS_SE Found", 8, 8, "5.5,1.5 5.5,3.5 1.5,3.5 1.5,1.5"));
+        yield return Case("Loop", "DBFS_SE", new("DBFS_SE Found!", 7, 4, "5.5,1.5 4.5,1.5 3.5,1.5 2.5,1.5 1.5,1.5"));
+        yield return Case("Loop", "DBFS", new("双向BFS Found", 9, Ground: "2,1 3,1 4,1"));
+        // Fourteen passes; the start side closes (2,1), which the goal side closed one pass before.
+        yield return Case("Loop", "DBFS_SE2", new("DBFS_SE Found!", 0));
+        yield return Case("Loop", "FollowPath_DFS", new("DFS Found8", 7, Ground: "1,2 1,3 2,3 3,3 4,3 5,2 5,3"));
+        yield return Case("Loop", "FollowPath_BFS", new("(1, 1, 0)", 8, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Loop", "BFS_View2D", new("", 11));
+
+        // Funnel: the goal side's frontier stays smaller, so it meets the room from below.
+        yield return Case("Funnel", "BFS_SE", new("BFS_SE Found", 18, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("Funnel", "DFS_SE", new("DFS_SE Found", 12, 9, "3.5,1.5 3.5,5.5 4.5,5.5 4.5,7.5 3.5,7.5 3.5,6.5"));
+        // Met by the goal side: the points run from the ball's tile to the goal's.
+        yield return Case("Funnel", "DBFS_SE", new("DBFS_SE Found!", 7, 5, "3.5,6.5 3.5,5.5 3.5,4.5 3.5,3.5 3.5,2.5 3.5,1.5"));
+        yield return Case("Funnel", "DBFS", new("双向BFS Found", 7, Ground: "3,2 3,3 3,4 3,5 3,6"));
+        yield return Case("Funnel", "DBFS_SE2", new("DBFS_SE Found!", 0));
+        yield return Case("Funnel", "FollowPath_DFS", new("DFS Found9", 11, Ground: "3,2 3,3 3,4 3,5 3,7 4,5 4,6 4,7"));
+        yield return Case("Funnel", "FollowPath_BFS", new("(3, 6, 0)", 5, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("Funnel", "BFS_View2D", new("", 18));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EverySearchOnEverySmallBoard(string fixture, string search, Outcome expected)
+    {
+        var f = BoardFixture.Load(Fixtures.Named(fixture));
+        var log = Fixtures.Run(f, search);
+
+        var game = f.Lab.Game;
+        var actual = new Outcome(string.Join(" | ", log), game.followCost, game.pathDistance, f.Line(), f.Ground());
+        Assert.Equal(expected with { Length = 0 }, actual with { Length = 0 });
+        Assert.Equal(expected.Length, actual.Length, 4);
+        Assert.Equal(0, f.Board.tMap.Count); // nothing is painted with the step display off
+        Assert.False(f.Board.jpsCo?.IsAlive ?? false); // and the whole search ran inside the call
+    }
+
+    public static IEnumerable<object[]> EqualEnds() => Fixtures.Searches.Keys.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(EqualEnds))]
+    public void StartEqualToGoalRunsNoSearch(string search)
+    {
+        var f = BoardFixture.Load(Fixtures.Loop);
+        f.Board.ground.SetTile(3, 3, f.Board.pathTile);
+        var log = Fixtures.Run(f, search, goal: f.Start);
+
+        // Only the instant wave has already "arrived": it wipes the ground and names the tile.
+        bool wave = search == "FollowPath_BFS";
+        Assert.Equal(wave ? new[] { "(1, 1, 0)" } : Array.Empty<string>(), log);
+        Assert.Equal(0, f.Lab.Game.followCost);
+        Assert.Null(f.Line());
+        Assert.Equal(wave ? "" : "3,3", f.Ground());
+    }
+
+    [Fact]
+    public void BreadthFirstClearsTheOverlayForEqualEndsAndDepthFirstDoesNot()
+    {
+        var f = BoardFixture.Load(Fixtures.Loop);
+        f.Board.tMap.SetTile(3, 3, f.Board.tTb);
+        Fixtures.Run(f, "DFS_SE", goal: f.Start);
+        Assert.Equal(1, f.Board.tMap.Count);
+        Fixtures.Run(f, "BFS_SE", goal: f.Start);
+        Assert.Equal(0, f.Board.tMap.Count);
+    }
+}
