@@ -1,6 +1,7 @@
 using System.Globalization;
 using MazeLab;
 using MazeLab.Desktop;
+using Microsoft.Xna.Framework.Graphics;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -21,6 +22,17 @@ if (options.Help)
     return 0;
 }
 
-using var game = new MazeLabGame(options);
-game.Run();
-return game.ExitCode;
+try
+{
+    using var game = new MazeLabGame(options);
+    game.Run();
+    Console.Out.WriteLine(game.FrameSummary);
+    Console.Out.Flush();
+    return game.ExitCode;
+}
+catch (Exception e) when (e is NoSuitableGraphicsDeviceException or InvalidOperationException or DllNotFoundException)
+{
+    // No display, no OpenGL: say so in one line rather than with a stack trace.
+    Console.Error.WriteLine("MazeLab: could not open the window: " + e.Message);
+    return 1;
+}

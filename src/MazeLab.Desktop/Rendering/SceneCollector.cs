@@ -1,0 +1,71 @@
+using MazeLab.Platform;
+
+namespace MazeLab.Desktop.Rendering;
+
+/// <summary>
+/// Gathers what to draw this frame by walking the shown part of the scene: sprites that are visible,
+/// polylines, and the canvases (whose labels are drawn by their own renderers, so the walk does not descend
+/// into them). Lists are reused from frame to frame.
+/// </summary>
+public sealed class SceneCollector
+{
+    /// <summary>A sprite or a polyline, in drawing order.</summary>
+    public readonly record struct Drawable(int SortingOrder, int Sequence, SpriteShape? Sprite, Polyline? Line);
+
+    private static readonly Comparison<Drawable> ByOrder = (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<Drawable> _drawables = new();
+    private readonly List<SceneObject> _canvases = new();
+
+    /// <summary>Sprites and polylines sorted by sorting order, ties in scene order.</summary>
+    public IReadOnlyList<Drawable> Drawables => _drawables;
+
+    /// <summary>Shown objects carrying a <see cref="WorldCanvas"/>.</summary>
+    public IReadOnlyList<SceneObject> Canvases => _canvases;
+
+    public void Collect(Scene scene)
+    {
+        _drawables.Clear();
+        _canvases.Clear();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r.ActiveSelf && !r.Destroyed) Visit(r);
+        }
+        _drawables.Sort(ByOrder);
+    }
+
+    private void Visit(SceneObject o)
+    {
+        bool canvas = false;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case SpriteShape s when s.Visible:
+                    _drawables.Add(new Drawable(s.SortingOrder, _drawables.Count, s, null));
+                    break;
+                case Polyline l when l.Points.Count > 0:
+                    _drawables.Add(new Drawable(l.SortingOrder, _drawables.Count, null, l));
+                    break;
+                case WorldCanvas:
+                    canvas = true;
+                    break;
+            }
+        }
+        if (canvas)
+        {
+            _canvases.Add(o);
+            return;
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.ActiveSelf && !c.Destroyed) Visit(c);
+        }
+    }
+}

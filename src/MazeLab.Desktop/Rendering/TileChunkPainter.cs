@@ -1,0 +1,82 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using MazeLab.Platform;
+
+namespace MazeLab.Desktop.Rendering;
+
+/// <summary>
+/// Paints the tile layers of one chunk, lowest sorting order first, into a chunk target. A chunk's key is
+/// the sum of its layers' chunk versions (each only grows, so the sum moves whenever any of them does)
+/// together with which layers are shown.
+/// </summary>
+public sealed class TileChunkPainter : IChunkPainter
+{
+    private readonly TileLayer[] _layers;
+    private readonly TileTextures _textures;
+
+    public TileChunkPainter(IEnumerable<TileLayer> layers, TileTextures textures)
+    {
+        _layers = layers.OrderBy(l => l.SortingOrder).ToArray();
+        _textures = textures;
+        foreach (var l in _layers)
+        {
+            ChunksX = Math.Max(ChunksX, l.ChunksX);
+            ChunksY = Math.Max(ChunksY, l.ChunksY);
+        }
+    }
+
+    public int ChunksX { get; }
+    public int ChunksY { get; }
+
+    public long KeyOf(int cx, int cy)
+    {
+        long sum = 0, shown = 0;
+        for (int i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i];
+            if (!l.IsActive) continue;
+            shown |= 1L << i;
+            if (cx < l.ChunksX && cy < l.ChunksY) sum += l.ChunkVersion(cx, cy);
+        }
+        return (sum << 8) | shown;
+    }
+
+    public bool HasContent(int cx, int cy)
+    {
+        int x0 = cx * TileLayer.ChunkSize, y0 = cy * TileLayer.ChunkSize;
+        foreach (var l in _layers)
+        {
+            if (!l.IsActive || l.Count == 0) continue;
+            for (int y = y0; y < y0 + TileLayer.ChunkSize; y++)
+                for (int x = x0; x < x0 + TileLayer.ChunkSize; x++)
+                    if (l.HasTile(x, y)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// One tile of the neighbours is painted around the chunk, so filtering at its edges blends with what
+    /// really lies next to it.
+    /// </summary>
+    public const int Margin = 1;
+
+    public void Paint(SpriteBatch batch, int cx, int cy, float pixelsPerUnit)
+    {
+        int px = (int)pixelsPerUnit;
+        int n = TileLayer.ChunkSize;
+        int left = cx * n - Margin, top = (cy + 1) * n + Margin - 1;
+        foreach (var l in _layers)
+        {
+            if (!l.IsActive) continue;
+            for (int y = cy * n - Margin; y <= top; y++)
+                for (int x = left; x < (cx + 1) * n + Margin; x++)
+                {
+                    var kind = l.GetTile(x, y);
+                    if (kind == null) continue;
+                    var tex = _textures.Get(kind, px, out var source);
+                    // The area's first row is its top (highest y).
+                    batch.Draw(tex, new Vector2((x - left) * px, (top - y) * px), source, Color.White);
+                }
+        }
+    }
+}

@@ -1,0 +1,41 @@
+namespace MazeLab.WindowTests;
+
+/// <summary>How the program ends when its command line or its screenshot cannot be used.</summary>
+public sealed class CommandLineTests
+{
+    // Each line asks for one frame first: had the program gone on to open a window despite the bad option,
+    // it would end after that frame and print its frame figures.
+    [Theory]
+    [InlineData("--frames", "1", "--width", "0")]
+    [InlineData("--frames", "1", "--seed", "x")]
+    [InlineData("--frames", "1", "--no-such-option")]
+    [InlineData("--frames", "1", "--screenshot")]
+    public void A_bad_option_exits_with_2_and_one_line_before_any_window(params string[] args)
+    {
+        var run = DesktopProgram.RunWithoutDisplay(args);
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("MazeLab: ", lines[0]);
+        Assert.Equal("", run.StdOut);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
+    {
+        string? noWindow = DesktopProgram.WhyNoWindow();
+        Skip.If(noWindow != null, noWindow);
+        // A folder where the file should be: the name passes the checks but the file cannot be created.
+        string folder = Directory.CreateTempSubdirectory("mazelab-shot-").FullName;
+        try
+        {
+            var run = DesktopProgram.RunInWindow("--seed", "1", "--frames", "5", "--screenshot", folder);
+            Assert.NotEqual(0, run.ExitCode);
+            Assert.Contains("screenshot", run.StdErr);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

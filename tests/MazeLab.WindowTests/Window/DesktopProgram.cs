@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace MazeLab.WindowTests;
+
+/// <summary>Finds the built desktop program and runs it as a separate process, in Xvfb when there is no display.</summary>
+public static class DesktopProgram
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>The program's assembly, built beside this test project with the same configuration.</summary>
+    public static string AssemblyPath
+    {
+        get
+        {
+            string configuration = typeof(DesktopProgram).Assembly
+                .GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            string tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Name;
+            string path = Path.Combine(RepositoryRoot(), "src", "MazeLab.Desktop", "bin", configuration, tfm, "MazeLab.Desktop.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException("The desktop program has not been built.", path);
+            return path;
+        }
+    }
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (HasDisplay || FindOnPath("xvfb-run") != null) return null;
+        return "no display (DISPLAY is unset) and no xvfb-run to make one; install xvfb to run the window tests";
+    }
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Runs the program in a window: on the display if there is one, else in a fresh Xvfb screen.</summary>
+    public static Result RunInWindow(params string[] args)
+    {
+        var psi = FindOnPath("xvfb-run") is { } xvfb
+            ? Start(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", DotNet, AssemblyPath }.Concat(args))
+            : Start(DotNet, new[] { AssemblyPath }.Concat(args));
+        return Run(psi);
+    }
+
+    /// <summary>Runs the program with no display set up for it, for runs that must end before any window opens.</summary>
+    public static Result RunWithoutDisplay(params string[] args)
+    {
+        var psi = Start(DotNet, new[] { AssemblyPath }.Concat(args));
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return Run(psi);
+    }
+
+    private static string DotNet =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host
+        : FindOnPath("dotnet") ?? "dotnet";
+
+    private static ProcessStartInfo Start(string file, IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static Result Run(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish within {Timeout.TotalSeconds} s");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "MazeLab.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("MazeLab.sln not found above " + AppContext.BaseDirectory);
+    }
+}
