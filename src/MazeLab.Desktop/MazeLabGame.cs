@@ -133,7 +133,7 @@ public sealed class MazeLabGame : Game
     {
         var vp = GraphicsDevice.Viewport;
         // Off-screen targets first: switching targets discards what the back buffer held.
-        _world.Prepare(vp.Width, vp.Height);
+        _world.Prepare(vp.Width, vp.Height, _ui.WorldArea(vp.Width, vp.Height));
         _world.Draw();
         _ui.Draw();
         base.Draw(gameTime);

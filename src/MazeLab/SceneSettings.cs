@@ -12,7 +12,7 @@ public sealed record SceneSettings
 
     public const int DefaultWidth = 30, DefaultHeight = 30;
     public const float DefaultSpeed = 30f;
-    public const float DefaultCameraFactor = 0.5f;
+    public const float DefaultCameraFactor = 0.6f;
     public const int DefaultPlacement = 1;
     public const int DefaultSearch = 3;
     public const int DefaultFrameCap = 3;

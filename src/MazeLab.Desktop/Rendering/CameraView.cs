@@ -28,17 +28,25 @@ public readonly struct CameraView
     public int Width { get; }
     public int Height { get; }
 
-    public static CameraView From(SceneObject? cameraObject, int width, int height)
+    public static CameraView From(SceneObject? cameraObject, int width, int height) =>
+        From(cameraObject, width, height, new Rectangle(0, 0, width, height));
+
+    /// <summary>
+    /// The view of a window whose camera looks through <paramref name="area"/>: the camera's centre lands in
+    /// the middle of that area and its orthographic size spans the area's height (the panels at the sides
+    /// leave the board this gap). Everything outside the area is still drawn, under the panels.
+    /// </summary>
+    public static CameraView From(SceneObject? cameraObject, int width, int height, Rectangle area)
     {
         var cam = cameraObject?.GetComponent<OrthoCamera>();
         float size = cam != null && cam.OrthographicSize > 1e-4f ? cam.OrthographicSize : 5f;
         var centre = cameraObject?.Position ?? Float3.Zero;
         float roll = MathHelper.ToRadians(cameraObject?.Roll ?? 0f);
-        float zoom = Math.Max(1, height) / (2f * size);
+        float zoom = Math.Max(1, area.Height) / (2f * size);
         var m = Matrix.CreateTranslation(-centre.x, -centre.y, 0f)
               * Matrix.CreateRotationZ(-roll)
               * Matrix.CreateScale(zoom, -zoom, 1f)
-              * Matrix.CreateTranslation(width * 0.5f, height * 0.5f, 0f);
+              * Matrix.CreateTranslation(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f, 0f);
         return new CameraView(m, Matrix.Invert(m), zoom, roll, width, height);
     }
 

@@ -52,10 +52,10 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
-    public void Prepare(int width, int height)
+    public void Prepare(int width, int height, Rectangle viewArea)
     {
         _tileTextures.ReleaseRetired();
-        _view = CameraView.From(_lab.MainCamera, width, height);
+        _view = CameraView.From(_lab.MainCamera, width, height, viewArea);
         _collector.Collect(_lab.Scene);
 
         int tilePixels = Math.Clamp((int)MathF.Ceiling(_view.PixelsPerUnit - 0.01f), 2, MaxTilePixels);

@@ -61,6 +61,18 @@ public sealed class UiLayer
     /// <summary>Centre of the on-screen stick's ring in window pixels (y down); pointer drags are measured from it.</summary>
     public Point StickCentre { get; private set; }
 
+    /// <summary>
+    /// The part of the window between the settings panel and the right column, where the fitted camera puts
+    /// the board; the whole window when that gap would be too narrow to be useful.
+    /// </summary>
+    public Rectangle WorldArea(int width, int height)
+    {
+        int left = UiTheme.SettingsWidth, right = width - UiTheme.RightColumnWidth;
+        return right - left >= MinWorldWidth ? new Rectangle(left, 0, right - left, height) : new Rectangle(0, 0, width, height);
+    }
+
+    private const int MinWorldWidth = 240;
+
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
         _settings.Root.ContainsGlobalPoint(p)
