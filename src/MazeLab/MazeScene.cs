@@ -144,7 +144,9 @@ public sealed class MazeScene
         var wall = wallObject.AddComponent(new TileLayer { SortingOrder = 1 });
         wall.Allocate(MapCreater.MaxTiles, MapCreater.MaxTiles);
         wallObject.AddComponent(new TileLayerCollider { Restitution = 0.4f });
-        var ground = s.CreateObject("Ground").AddComponent(new TileLayer { SortingOrder = 0 });
+        // Routes painted on the ground use a wall kind (and the 8-direction route kind): the ground layer is drawn
+        // as a translucent warm wash so a painted route never reads as a wall.
+        var ground = s.CreateObject("Ground").AddComponent(new TileLayer { SortingOrder = 0, Tint = k.GroundRouteTint });
         ground.Allocate(MapCreater.MaxTiles, MapCreater.MaxTiles);
         var tMap = s.CreateObject("TMap").AddComponent(new TileLayer { SortingOrder = 2 });
         tMap.Allocate(MapCreater.MaxTiles, MapCreater.MaxTiles);
@@ -309,5 +311,6 @@ public sealed class SceneKinds
     public readonly Rgba GoalColor = new(0.9f, 0.15f, 0.2f);
     public readonly Rgba CursorColor = new(1f, 0.5f, 0f);
     public readonly Rgba RouteColor = new(0.95f, 0.2f, 0.55f, 0.9f);
+    public readonly Rgba GroundRouteTint = new(1f, 0.85f, 0.35f, 0.55f);
     public readonly Rgba LabelColor = new(0.25f, 0.25f, 0.3f);
 }

@@ -68,6 +68,7 @@ public sealed class TileChunkPainter : IChunkPainter
         foreach (var l in _layers)
         {
             if (!l.IsActive) continue;
+            var tint = ColorConvert.Premultiplied(l.Tint);
             for (int y = cy * n - Margin; y <= top; y++)
                 for (int x = left; x < (cx + 1) * n + Margin; x++)
                 {
@@ -75,7 +76,7 @@ public sealed class TileChunkPainter : IChunkPainter
                     if (kind == null) continue;
                     var tex = _textures.Get(kind, px, out var source);
                     // The area's first row is its top (highest y).
-                    batch.Draw(tex, new Vector2((x - left) * px, (top - y) * px), source, Color.White);
+                    batch.Draw(tex, new Vector2((x - left) * px, (top - y) * px), source, tint);
                 }
         }
     }

@@ -8,7 +8,8 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// The settings panel on the left: one widget per settings control in the scene's panel order, each with its
-/// caption above it when it has one. Scrolls when the window is too short to show it whole.
+/// caption above it when it has one, then a "Debug menu" switch that shows the debug operations below it.
+/// Scrolls when the window is too short to show it whole.
 /// </summary>
 public sealed class SettingsPanel
 {
@@ -16,7 +17,7 @@ public sealed class SettingsPanel
 
     private readonly List<IControlView> _views = new();
 
-    public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls)
+    public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls, IReadOnlyList<Button> debugActions)
     {
         // A fixed content width makes long captions wrap instead of running under the edge; the rest of the
         // panel's width is room for the vertical scroll bar.
@@ -34,6 +35,7 @@ public sealed class SettingsPanel
             stack.Widgets.Add(view.Widget);
             _views.Add(view);
         }
+        if (debugActions.Count > 0) AddDebugMenu(stack, debugActions);
         Root = new ScrollViewer
         {
             Content = stack,
@@ -46,6 +48,24 @@ public sealed class SettingsPanel
     }
 
     public Widget Root { get; }
+
+    /// <summary>A switch (a panel-only model) and the debug buttons it shows and hides.</summary>
+    private void AddDebugMenu(VerticalStackPanel stack, IReadOnlyList<Button> debugActions)
+    {
+        var shown = new Toggle("debugMenu", "Debug menu");
+        var toggleView = new ToggleView(shown);
+        stack.Widgets.Add(toggleView.Widget);
+        _views.Add(toggleView);
+        var buttons = new VerticalStackPanel { Spacing = 3, Visible = false };
+        foreach (var action in debugActions)
+        {
+            var view = new ButtonView(action);
+            buttons.Widgets.Add(view.Widget);
+            _views.Add(view);
+        }
+        shown.ValueChanged += on => buttons.Visible = on;
+        stack.Widgets.Add(buttons);
+    }
 
     public void Refresh()
     {

@@ -32,7 +32,7 @@ public sealed class UiLayer
         fonts?.InstallStylesheet();
         var logFont = fonts?.Get(UiFonts.LogSize) ?? Stylesheet.Current.LabelStyle.Font;
 
-        _settings = new SettingsPanel(scene.Controls);
+        _settings = new SettingsPanel(scene.Controls, scene.DebugActions);
         _info = new InfoPanel(scene.Game.info);
         _log = new LogPanel(scene.Scene.Log, logFont);
 

@@ -35,6 +35,9 @@ public sealed class TileLayer : Component
     /// <summary>Drawing order among layers: higher draws on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Colour the layer's tiles are multiplied with when drawn (alpha included); white draws them as they are.</summary>
+    public Rgba Tint { get; set; } = Rgba.White;
+
     /// <summary>Moves with every change of any tile.</summary>
     public long Version { get; private set; }
 
