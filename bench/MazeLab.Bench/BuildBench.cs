@@ -5,7 +5,7 @@ namespace MazeLab.Bench;
 /// <summary>
 /// An instant build of the default generator at 100×100 through the whole scene: the rebuild press, the
 /// build, labelling and labels, and the next frame's physics step in which the wall colliders around the ball
-/// are rebuilt. Target: a median under 16 ms, so a rebuild never drops a frame at 60 fps.
+/// are rebuilt and the default search re-plans from the new start. Target: a median under 16 ms, so a rebuild never drops a frame at 60 fps.
 /// </summary>
 public sealed class BuildBench : IBenchMode
 {
@@ -34,7 +34,7 @@ public sealed class BuildBench : IBenchMode
             }
             var total = build.Zip(frame, (a, c) => a + c).ToList();
             var collider = lab.Scene.FindObjectOfType<TileLayerCollider>()!;
-            Console.WriteLine($"{w}x{h}: build {Stats.Median(build):0.00} ms, next frame (colliders, deferred removals) {Stats.Median(frame):0.00} ms, total {Stats.Median(total):0.00} ms median, p90 {Stats.Percentile(total, 90):0.00} ms; chunks built {collider.BuiltChunks}, shapes {collider.ShapeCount}");
+            Console.WriteLine($"{w}x{h}: build {Stats.Median(build):0.00} ms, next frame (wall colliders, first re-plan) {Stats.Median(frame):0.00} ms, total {Stats.Median(total):0.00} ms median, p90 {Stats.Percentile(total, 90):0.00} ms; chunks built {collider.BuiltChunks}, shapes {collider.ShapeCount}");
         }
     }
 }
