@@ -1,5 +1,7 @@
 using MazeLab.Platform;
 
+using MazeLab.Tests.Generators;
+
 namespace MazeLab.Tests.Board;
 
 public class BuildDriverTests
@@ -11,7 +13,7 @@ public class BuildDriverTests
         lab.Step();
         Assert.False(lab.Board.mazeCreating);
         Assert.True(lab.Board.showLinePath);
-        MazeChecks.AssertPerfect(lab.Board);
+        MazeShape.AssertPerfect(lab.Board);
         Assert.Equal(10 * 8, lab.Board.localCanvas.Children.Count(c => !c.Destroyed));
     }
 
@@ -38,7 +40,7 @@ public class BuildDriverTests
         Assert.Equal(3, lab.Board.currentX);
         Assert.Equal(1, lab.Scene.Routines.CountOf(lab.Board));
         lab.StepUntilBuilt();
-        MazeChecks.AssertPerfect(lab.Board);
+        MazeShape.AssertPerfect(lab.Board);
         // nothing outside the new board was carved or painted by the abandoned run
         int outside = 0;
         for (int a = 0; a < MapCreater.MaxTiles; a++)
@@ -59,7 +61,7 @@ public class BuildDriverTests
         Assert.Equal((8, 6), (lab.Board.currentX, lab.Board.currentY));
         Assert.Equal((8, 6), (lab.Board.map.GetLength(0), lab.Board.map.GetLength(1)));
         Assert.Equal(new Int3(7, 0), lab.Board.endPos); // mode 0 goal, not mode 5
-        MazeChecks.AssertPerfect(lab.Board);
+        MazeShape.AssertPerfect(lab.Board);
         lab.Ms.RebuildButton.Click();
         lab.StepUntilBuilt();
         Assert.Equal((100, 1), (lab.Board.currentX, lab.Board.currentY));

@@ -1,30 +1,12 @@
 using System.Collections;
 using MazeLab.Platform;
 
+using MazeLab.Tests.Generators;
+
 namespace MazeLab.Tests.Board;
 
 public class GrowingTreeTests
 {
-    public static TheoryData<int, int, int, long> Boards()
-    {
-        var data = new TheoryData<int, int, int, long>();
-        var sizes = new (int, int)[] { (1, 1), (1, 7), (7, 1), (2, 2), (5, 5), (6, 4), (13, 8), (100, 100) };
-        foreach (int algorithm in new[] { 0, 1, 2, 14 })
-            foreach (var (w, h) in sizes)
-                foreach (long seed in new long[] { 1, 99 })
-                    data.Add(algorithm, w, h, seed);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Boards))]
-    public void EveryMemberCarvesAPerfectMaze(int algorithm, int w, int h, long seed)
-    {
-        var lab = new Lab(new SceneSettings { Width = w, Height = h, Algorithm = algorithm }, seed);
-        lab.StepUntilBuilt();
-        MazeChecks.AssertPerfect(lab.Board);
-    }
-
     [Theory]
     [InlineData(0, 9, 6)]
     [InlineData(1, 9, 6)]
@@ -113,7 +95,7 @@ public class GrowingTreeTests
         Assert.False(rb.IsKinematic);
         // The build starts in the first frame before its physics step, so its first wait ends in that step.
         Assert.Equal(2 * 30 - 1, frames);
-        MazeChecks.AssertPerfect(lab.Board);
+        MazeShape.AssertPerfect(lab.Board);
     }
 
     [Fact]
@@ -123,10 +105,14 @@ public class GrowingTreeTests
         var b = lab.Board;
         Drain(b.Maze_SE(2, 7, 3, 9));
         Drain(b.Maze2_SE(7, 12, 0, 3));
-        Assert.Equal(5 * 6 - 1, MazeChecks.OpenPassages(b, 2, 7, 3, 9));
-        Assert.Equal(5 * 6, MazeChecks.Reachable(b, 2, 7, 3, 9));
-        Assert.Equal(5 * 3 - 1, MazeChecks.OpenPassages(b, 7, 12, 0, 3));
-        Assert.Equal(5 * 6 - 1 + 5 * 3 - 1, MazeChecks.OpenPassages(b, 0, 12, 0, 10));
+        var first = new CellRect(2, 7, 3, 9);
+        var second = new CellRect(7, 12, 0, 3);
+        Assert.Equal(first.Cells - 1, MazeShape.Openings(b, first));
+        Assert.Single(MazeShape.Components(b, first));
+        Assert.Equal(second.Cells - 1, MazeShape.Openings(b, second));
+        Assert.Equal(0, MazeShape.OpenBoundary(b, first));
+        Assert.Equal(0, MazeShape.OpenBoundary(b, second));
+        Assert.Equal(first.Cells - 1 + second.Cells - 1, MazeShape.Openings(b, MazeShape.Whole(b)));
     }
 
     [Fact]
@@ -139,7 +125,7 @@ public class GrowingTreeTests
         Assert.Equal(before + 2, lab.Scene.Random.Draws);
         Drain(b.Maze2_SE(0, 4, 3, 1));
         Assert.Equal(before + 2, lab.Scene.Random.Draws);
-        Assert.Equal(0, MazeChecks.OpenPassages(b, 0, 4, 0, 4));
+        Assert.Equal(0, MazeShape.Openings(b, MazeShape.Whole(b)));
     }
 
     [Fact]
@@ -153,6 +139,6 @@ public class GrowingTreeTests
         lab.Game.MazeCreateShowToggle.IsOn = false;
         lab.Step();
         Assert.True(routine.Finished);
-        MazeChecks.AssertPerfect(lab.Board);
+        MazeShape.AssertPerfect(lab.Board);
     }
 }

@@ -2,6 +2,8 @@ using MazeLab.Platform;
 using MazeLab.Platform.Controls;
 using MazeLab.Tests.Board;
 
+using MazeLab.Tests.Generators;
+
 namespace MazeLab.Tests.Shell;
 
 /// <summary>
@@ -68,6 +70,7 @@ public class EveryControlValueTests
         lab.Ms.RebuildButton.Click();
         lab.Step(3);
         Assert.False(lab.Board.mazeCreating);
-        MazeChecks.AssertFrameAndPillars(lab.Board);
+        Assert.Empty(MazeShape.OpenPillars(lab.Board));
+        Assert.Empty(MazeShape.OpenFrame(lab.Board));
     }
 }
