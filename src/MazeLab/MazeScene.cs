@@ -172,7 +172,7 @@ public sealed class MazeScene
         s.CreateObject(MapCreater.LinesName);
         var lightParent = s.CreateObject("LightParent");
         var line = new ObjectTemplate("Line", o => o.AddComponent(new Polyline { Width = 0.22f, Color = k.RouteColor, SortingOrder = 8 }));
-        var pathText = new ObjectTemplate("PathText", o => o.AddComponent(new WorldText { FontSize = 36f, Color = k.LabelColor }));
+        var pathText = new ObjectTemplate("PathText", o => o.AddComponent(new WorldText { FontSize = 46f, Color = k.LabelColor }));
 
         Board = s.CreateObject("Board").AddComponent(new MapCreater
         {

@@ -133,7 +133,16 @@ public sealed class CellLabelPainter : IChunkPainter
             var font = _fonts.Get(t.FontSize * WorldText.WorldUnitsPerFontSize * pixelsPerUnit);
             var size = font.MeasureString(t.Text);
             var at = new Vector2((p.x - left) * pixelsPerUnit, (top - p.y) * pixelsPerUnit);
+            // Light text (the solution's yellow) gets a thin dark outline so it reads on the pale floor.
+            if (IsLight(t.Color))
+                foreach (var o in OutlineOffsets)
+                    batch.DrawString(font, t.Text, at + o, Outline, 0f, size * 0.5f);
             batch.DrawString(font, t.Text, at, ColorConvert.Premultiplied(t.Color), 0f, size * 0.5f);
         }
     }
+
+    private static readonly Vector2[] OutlineOffsets = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
+    private static readonly Color Outline = ColorConvert.Premultiplied(new Rgba(0.25f, 0.18f, 0.05f, 0.9f));
+
+    private static bool IsLight(Rgba c) => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > 0.6f;
 }
