@@ -59,6 +59,8 @@ public sealed class MazeLabGame : Game
     {
         base.Initialize();
         _lab = MazeScene.Create(_options.Settings, new GameLog(Console.Out));
+        // In the window a faulty routine is logged and ends alone; the session goes on.
+        _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
         _lab.Scene.Input.DeviceName = DeviceInfo.Name;
         _ui = new UiLayer(this, _lab);
