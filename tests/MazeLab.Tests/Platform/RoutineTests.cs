@@ -429,22 +429,14 @@ public class RoutineTests
     public void ErrorsPropagateAndTheOtherWaitingRoutinesCarryOn()
     {
         var scene = TestScenes.New();
-        int ticks = 0;
-        IEnumerator Faulty()
-        {
-            yield return Wait.PhysicsStep;
-            throw new InvalidOperationException("boom");
-        }
-        IEnumerator Ticker() { while (true) { ticks++; yield return Wait.PhysicsStep; } }
-        var faulty = scene.Routines.Start(Faulty());
-        scene.Routines.Start(Ticker());
+        var (faulty, ticks) = StartFaultyBeforeTicker(scene);
 
         var e = Assert.Throws<InvalidOperationException>(() => scene.Loop.RunFrame(TestScenes.Step));
         Assert.Equal("boom", e.Message);
         Assert.True(faulty.Stopped);
         scene.RunFrames(2);
 
-        Assert.Equal(3, ticks); // the one that waited behind the faulty routine was not lost
+        Assert.Equal(3, ticks()); // the one that waited behind the faulty routine was not lost
     }
 
     [Fact]
@@ -469,6 +461,18 @@ public class RoutineTests
         var log = new GameLog();
         var scene = TestScenes.New(log: log);
         scene.Routines.RethrowErrors = false;
+        var (faulty, ticks) = StartFaultyBeforeTicker(scene);
+
+        scene.RunFrames(3);
+
+        Assert.True(faulty.Stopped);
+        Assert.Equal(4, ticks());
+        Assert.Contains(log.Recent(), l => l.StartsWith("Exception: ") && l.Contains("boom"));
+    }
+
+    /// <summary>A routine that throws at its first resumption, and a ticker queued behind it; returns the tick count.</summary>
+    private static (StepRoutine Faulty, Func<int> Ticks) StartFaultyBeforeTicker(Scene scene)
+    {
         int ticks = 0;
         IEnumerator Faulty()
         {
@@ -478,11 +482,6 @@ public class RoutineTests
         IEnumerator Ticker() { while (true) { ticks++; yield return Wait.PhysicsStep; } }
         var faulty = scene.Routines.Start(Faulty());
         scene.Routines.Start(Ticker());
-
-        scene.RunFrames(3);
-
-        Assert.True(faulty.Stopped);
-        Assert.Equal(4, ticks);
-        Assert.Contains(log.Recent(), l => l.StartsWith("Exception: ") && l.Contains("boom"));
+        return (faulty, () => ticks);
     }
 }
