@@ -44,7 +44,7 @@ public sealed partial class MapCreater
         _ => null,
     });
 
-    private readonly Stack<RecordGridOpenSet> _recordGrids = new();
+    private readonly Stack<AStarScratch> _aStarScratch = new();
 
     internal IEnumerator SteppedAStar(AStarRules rules, Int3 _initialPos, Int3 _endPos, SearchContext ctx)
     {
@@ -53,22 +53,12 @@ public sealed partial class MapCreater
         if (rules.OpenSet == AStarOpenSetKind.RecordGrid && !BothOnTileGrid(_initialPos, _endPos)) yield break;
 
         var records = _recordArenas.Rent();
-        var grid = rules.OpenSet == AStarOpenSetKind.RecordGrid ? RentRecordGrid() : null;
+        var flat = RentScratch();
+        var containers = _aStarScratch.Count > 0 ? _aStarScratch.Pop() : new AStarScratch();
         try
         {
-            IAStarOpenSet open = rules.OpenSet switch
-            {
-                AStarOpenSetKind.List => new ListOpenSet(),
-                AStarOpenSetKind.Queue => new QueueOpenSet(),
-                AStarOpenSetKind.Heap => new HeapOpenSet(),
-                _ => grid!,
-            };
-            IAStarClosedSet closed = rules.ClosedSet switch
-            {
-                AStarClosedSetKind.Tiles => new ClosedTiles(NewTileSet()),
-                AStarClosedSetKind.RecordList => new ClosedRecordList(),
-                _ => grid!,
-            };
+            var grid = searchGrid;
+            var (open, closed) = containers.SetsFor(rules, flat, grid.Width, grid.Height);
             var stepCost = rules.StepCosts(dir8);
 
             AStarGrid? cGrid = open.Seed(records.Make(_initialPos));
@@ -84,21 +74,27 @@ public sealed partial class MapCreater
                 }
                 cGrid = open.Choose();
                 if (cGrid == null) yield break;
-                if (rules.ClosesWhenChosen) closed.Close(cGrid);
+                // Only the start can lie off the grid; it has no open neighbour there.
+                int c = grid.OnGrid(cGrid.aPos) ? grid.IndexOf(cGrid.aPos) : -1;
+                if (rules.ClosesWhenChosen) closed.Close(cGrid, c);
                 if (ctx.ShowSteps) yield return ctx.ShowExpanded(cGrid.aPos);
                 if (cGrid.aPos == _endPos)
                 {
                     ReportAStarRoute(rules, closed, cGrid, ctx);
                     yield break;
                 }
-                if (!rules.ClosesWhenChosen) closed.Close(cGrid);
+                if (!rules.ClosesWhenChosen) closed.Close(cGrid, c);
+                if (c < 0) continue;
 
                 bool four = ctx.FourDirections;
                 int directions = four && !rules.AlwaysEight ? 4 : 8;
+                var offsets = grid.Offsets8;
                 for (int k = 0; k < directions; k++)
                 {
+                    int ni = c + offsets[k];
+                    if (grid.Open[ni] == 0) continue;
                     var n = cGrid.aPos + dir8[k];
-                    if (IsBoundaryOrWall(n) || closed.IsClosed(n)) continue;
+                    if (closed.IsClosed(n, ni)) continue;
                     var r = records.Make(n, null, stepCost[k] + cGrid.g, rules.Estimate(n, _endPos, four));
                     int i = open.Find(n, out var o);
                     if (i < 0)
@@ -119,15 +115,9 @@ public sealed partial class MapCreater
         finally
         {
             _recordArenas.Return(records);
-            if (grid != null) _recordGrids.Push(grid);
+            ReturnScratch(flat);
+            _aStarScratch.Push(containers);
         }
-    }
-
-    private RecordGridOpenSet RentRecordGrid()
-    {
-        var grid = _recordGrids.Count > 0 ? _recordGrids.Pop() : new RecordGridOpenSet();
-        grid.Reset(2 * currentX + 1, 2 * currentY + 1);
-        return grid;
     }
 
     private void ReportAStarRoute(AStarRules rules, IAStarClosedSet closed, AStarGrid last, SearchContext ctx)

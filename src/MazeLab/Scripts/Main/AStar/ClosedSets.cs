@@ -2,14 +2,29 @@ using MazeLab.Platform;
 
 namespace MazeLab;
 
-/// <summary>Closed tiles as one flag per tile; the count is of distinct tiles.</summary>
-internal sealed class ClosedTiles(TileSet tiles) : IAStarClosedSet
+/// <summary>Closed tiles as stamps on the search grid's indices; the count is of distinct tiles. A tile off the grid never closes.</summary>
+internal sealed class ClosedTiles : IAStarClosedSet
 {
-    public void Close(AStarGrid record) => tiles.Add(record.aPos);
+    private StampSet _tiles = null!;
 
-    public bool IsClosed(Int3 tile) => tiles.Contains(tile);
+    /// <summary>Empties the set over the given stamps (emptied here).</summary>
+    public void Reset(StampSet tiles)
+    {
+        _tiles = tiles;
+        _tiles.Clear();
+        Count = 0;
+    }
 
-    public int Count => tiles.Count;
+    public void Close(AStarGrid record, int index)
+    {
+        if (index < 0 || _tiles.Contains(index)) return;
+        _tiles.Add(index);
+        Count++;
+    }
+
+    public bool IsClosed(Int3 tile, int index) => _tiles.Contains(index);
+
+    public int Count { get; private set; }
 }
 
 /// <summary>
@@ -20,9 +35,11 @@ internal sealed class ClosedRecordList : IAStarClosedSet
 {
     private readonly List<AStarGrid> _closeList = new();
 
-    public void Close(AStarGrid record) => _closeList.Add(record);
+    public void Reset() => _closeList.Clear();
 
-    public bool IsClosed(Int3 tile) => MapCreater.FindInAStarList(_closeList, tile);
+    public void Close(AStarGrid record, int index) => _closeList.Add(record);
+
+    public bool IsClosed(Int3 tile, int index) => MapCreater.FindInAStarList(_closeList, tile);
 
     public int Count => _closeList.Count;
 }

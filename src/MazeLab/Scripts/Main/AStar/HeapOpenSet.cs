@@ -12,6 +12,7 @@ internal sealed class HeapOpenSet : IAStarOpenSet
 
     public AStarGrid? Seed(AStarGrid start)
     {
+        _openList.Clear();
         _openList.Enqueue(start);
         return _openList.Peek();
     }

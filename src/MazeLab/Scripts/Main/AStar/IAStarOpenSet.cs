@@ -5,7 +5,8 @@ namespace MazeLab;
 /// <summary>
 /// The frontier of the stepped A* pass (<see cref="MapCreater.SteppedAStar"/>): which record is expanded
 /// next, whether a tile is open and with which record, and what a better cost found for an open tile does.
-/// The implementations are the structures the variants exist to compare, with their own tie rules.
+/// The implementations are the structures the variants exist to compare, with their own tie rules. Each is
+/// emptied and reused from search to search.
 /// </summary>
 internal interface IAStarOpenSet
 {
@@ -31,12 +32,12 @@ internal interface IAStarOpenSet
     void Improve(int handle, AStarGrid stored, AStarGrid current, AStarGrid better);
 }
 
-/// <summary>The tiles the stepped A* pass no longer expands.</summary>
+/// <summary>The tiles the stepped A* pass no longer expands. Tiles come with their index on the search grid (−1 off the grid).</summary>
 internal interface IAStarClosedSet
 {
-    void Close(AStarGrid record);
+    void Close(AStarGrid record, int index);
 
-    bool IsClosed(Int3 tile);
+    bool IsClosed(Int3 tile, int index);
 
     /// <summary>What the found line counts: closed tiles, or closed records when a record can close twice.</summary>
     int Count { get; }

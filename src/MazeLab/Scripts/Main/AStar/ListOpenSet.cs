@@ -13,6 +13,7 @@ internal sealed class ListOpenSet : IAStarOpenSet
 
     public AStarGrid? Seed(AStarGrid start)
     {
+        _openList.Clear();
         _openList.Add(start);
         return start;
     }

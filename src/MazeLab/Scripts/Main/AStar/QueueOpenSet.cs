@@ -12,6 +12,7 @@ internal sealed class QueueOpenSet : IAStarOpenSet
 
     public AStarGrid? Seed(AStarGrid start)
     {
+        _openList.Clear();
         _openList.Enqueue(start, 0);
         return _openList.Out();
     }

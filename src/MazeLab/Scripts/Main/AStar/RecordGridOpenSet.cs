@@ -58,9 +58,9 @@ internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
         stored.parent = current;
     }
 
-    public void Close(AStarGrid record) => _aMap[record.aPos.x, record.aPos.y]!.isScanned = true;
+    public void Close(AStarGrid record, int index) => _aMap[record.aPos.x, record.aPos.y]!.isScanned = true;
 
-    public bool IsClosed(Int3 tile) => _aMap[tile.x, tile.y] is { isScanned: true };
+    public bool IsClosed(Int3 tile, int index) => _aMap[tile.x, tile.y] is { isScanned: true };
 
     /// <summary>Not counted in any found line.</summary>
     public int Count => 0;
