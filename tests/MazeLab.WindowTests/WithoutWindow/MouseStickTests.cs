@@ -3,7 +3,7 @@ using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The on-screen stick driven by the mouse: grab inside the ring, drag, release.</summary>
 public sealed class MouseStickTests
