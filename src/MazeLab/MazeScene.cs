@@ -63,7 +63,7 @@ public sealed class MazeScene
         MainCamera.AddComponent(new OrthoCamera { OrthographicSize = 10f, Background = new Rgba(0.07f, 0.08f, 0.1f) });
 
         // ---- controls ----
-        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed);
+        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed) { Step = SceneSettings.SpeedStep };
         var xSlider = new Slider("xSlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultWidth, wholeNumbers: true);
         var ySlider = new Slider("ySlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultHeight, wholeNumbers: true);
         var cameraFactor = new Slider("cameraFactorSlider", SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor, SceneSettings.DefaultCameraFactor);
@@ -284,6 +284,7 @@ public sealed class MazeScene
         }
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
+        if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
     }
 }
 
