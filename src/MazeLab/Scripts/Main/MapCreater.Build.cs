@@ -74,9 +74,16 @@ public sealed partial class MapCreater
             case 13: return Maze10(0, currentX, 0, currentY);
             case 14: return Maze11(0, currentX, 0, currentY);
             case 15: return Maze12(0, currentX, 0, currentY);
-            case 16: changeTime = 0.05f; Maze10_Extra(); return null;
+            // Live mode's own first build may still be carving (animated): wait for it as for any stepped
+            // generator, or the goal would be placed on a board of solid walls.
+            case 16: changeTime = 0.05f; Maze10_Extra(); return liveBuild is { IsAlive: true } ? WaitFor(liveBuild) : null;
             default: return Maze();
         }
+    }
+
+    private static IEnumerator WaitFor(StepRoutine routine)
+    {
+        yield return routine;
     }
 
     /// <summary>Wipes every trace of route finding; the next physics step re-plans.</summary>
