@@ -72,7 +72,7 @@ public sealed record LaunchOptions
             switch (name)
             {
                 case "--help": case "-h": o = o with { Help = true }; break;
-                case "--seed": s = s with { Seed = Long(name, Value()) }; break;
+                case "--seed": s = s with { Seed = Seed(name, Value()) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value()) }; break;
                 case "--width": s = s with { Width = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
@@ -92,9 +92,8 @@ public sealed record LaunchOptions
         return o with { Settings = s };
     }
 
-    private static long Long(string name, string v) =>
-        long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long r)
-            ? r : throw new LaunchOptionsException($"{name}: '{v}' is not a whole number.");
+    private static long Seed(string name, string v) =>
+        SeedText.TryParse(v, out long r, out string error) ? r : throw new LaunchOptionsException($"{name}: {error}.");
 
     private static int Int(string name, string v, int min, int max)
     {

@@ -48,6 +48,7 @@ public sealed class MazeScene
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
         ms.Wire();
+        ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
     }

@@ -23,11 +23,13 @@ public sealed partial class MapCreater
     /// <summary>The build: walled board, generator, labelling and solution, then the ball is released.</summary>
     private IEnumerator _CreateMaze()
     {
+        SeedBuild();
         lastPos = Int3.Zero;
         currentX = X;
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
         mazeCreating = true;
+        _buildPace.Reset();
         var rb = PlayerBody;
         if (rb != null)
         {
@@ -112,7 +114,7 @@ public sealed partial class MapCreater
             Scene.Destroy(label.Owner);
     }
 
-    // ---- animation routines: each ends with one physics-step wait ----
+    // ---- animation routines: each ends with one display-step wait (MapCreater.Pacing.cs) ----
 
     private IEnumerator MazeCreaterMove(Float3 targetPos)
     {
@@ -126,11 +128,6 @@ public sealed partial class MapCreater
     {
         tMap.SetTile(targetPos, kind);
         yield return MazeCreateWait();
-    }
-
-    private static IEnumerator MazeCreateWait()
-    {
-        yield return Wait.PhysicsStep;
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed partial class MapCreater
                 if (JPS_ShowSlow)
                 {
                     MarkOpened(n);
-                    yield return Wait.PhysicsStep;
+                    yield return SearchStepWait();
                 }
                 CountStep();
                 _list.Add(nGrid);

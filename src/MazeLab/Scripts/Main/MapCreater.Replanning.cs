@@ -73,6 +73,7 @@ public sealed partial class MapCreater : IFixedUpdate
     public void StartSearch(IEnumerator? search)
     {
         jpsCo?.Stop();
+        _searchPace.Reset();
         if (search != null) jpsCo = StartRoutine(search);
     }
 

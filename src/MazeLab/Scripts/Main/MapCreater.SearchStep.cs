@@ -8,7 +8,8 @@ namespace MazeLab;
 /// waits, the step count, the cost labels and the report on success.
 ///
 /// With the step display on (<see cref="JPS_ShowSlow"/>) a search yields <see cref="ShowExpanded"/> once per
-/// record it expands, so it advances one expansion per physics step; the tiles it opens are marked at once.
+/// record it expands, so it advances one expansion per physics step at the default search speed (several, or
+/// one every few physics steps, at others); the tiles it opens are marked at once.
 /// With the display off nothing is painted and nothing waits: the whole search and its drawing run inside
 /// the call that started it.
 /// </summary>
@@ -49,10 +50,10 @@ public sealed partial class MapCreater
     /// <summary>Clears the overlay so it shows only the search that starts now.</summary>
     internal void ClearStepOverlay() => tMap.ClearAllTiles();
 
-    /// <summary>Waits for the next physics step, then marks the tile being expanded. Yield it only with the display on.</summary>
+    /// <summary>Waits for the next display step (paced by the search speed), then marks the tile being expanded. Yield it only with the display on.</summary>
     internal IEnumerator ShowExpanded(Int3 tile)
     {
-        yield return Wait.PhysicsStep;
+        yield return SearchStepWait();
         tMap.SetTile(tile, tTb);
     }
 
