@@ -41,6 +41,7 @@ public sealed record LaunchOptions
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
             b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine("  --autopilot       the ball steers itself to the goal (P toggles it in the window)");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -84,6 +85,7 @@ public sealed record LaunchOptions
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
+                case "--autopilot": s = s with { Autopilot = true }; break;
                 case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");

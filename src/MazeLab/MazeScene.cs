@@ -9,7 +9,7 @@ namespace MazeLab;
 /// of the objects created at run time. The first maze is built on the first frame.
 /// The program renders <see cref="Scene"/> and presents <see cref="Controls"/>; tests drive it directly.
 /// </summary>
-public sealed class MazeScene
+public sealed partial class MazeScene
 {
     public const float BallRadius = 0.35f;
 
@@ -48,6 +48,7 @@ public sealed class MazeScene
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
         ms.Wire();
+        ms.WireSteering();
         ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
@@ -224,12 +225,7 @@ public sealed class MazeScene
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding()
-    {
-        if (!Board.BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
-        return true;
-    }
+    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
 
     private Button[] CreateDebugActions()
     {
@@ -288,6 +284,7 @@ public sealed class MazeScene
         }
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
+        if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
     }
 }
 
