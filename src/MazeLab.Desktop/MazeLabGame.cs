@@ -11,7 +11,8 @@ using MazeLab.Platform;
 namespace MazeLab.Desktop;
 
 /// <summary>
-/// The window. Each frame it reads the devices once into the scene's input, lets the panels react, runs the
+/// The window. Each frame it reads the devices once (the pointer from the latched window events) into the
+/// scene's input, lets the panels react, runs the
 /// scene's frame, then renders the world, the on-screen stick and the panels. The frame cap follows the
 /// scene's target frame rate as it changes. With a frame limit it quits after that many frames, optionally
 /// saving the last one as a picture.
@@ -24,6 +25,7 @@ public sealed class MazeLabGame : Game
     private MazeScene _lab = null!;
     private UiLayer _ui = null!;
     private DeviceReader _devices = null!;
+    private PointerSource _pointer = null!;
     private WorldRenderer _world = null!;
     private Func<Point, bool> _pointerOverUi = null!;
     private int _appliedFrameRate = int.MinValue;
@@ -63,7 +65,8 @@ public sealed class MazeLabGame : Game
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
         _lab.Scene.Input.DeviceName = DeviceInfo.Name;
-        _ui = new UiLayer(this, _lab);
+        _pointer = new PointerSource();
+        _ui = new UiLayer(this, _lab, () => _pointer.Current);
         _pointerOverUi = _ui.IsPointerOverUi;
         _devices = new DeviceReader(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab);
@@ -123,7 +126,9 @@ public sealed class MazeLabGame : Game
         // time since the previous frame, and the wait for the next frame starts now.
         if (IsFixedTimeStep) ResetElapsedTime();
 
-        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, _ui.StickCentre, _pointerOverUi);
+        // One pointer snapshot per frame, shared by the stick and the panels.
+        var pointer = _pointer.Read();
+        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, pointer, _ui.StickCentre, _pointerOverUi);
         _ui.Update(gameTime);
         _lab.Scene.Loop.RunFrame(elapsed);
 
@@ -163,6 +168,7 @@ public sealed class MazeLabGame : Game
     protected override void UnloadContent()
     {
         _world?.Dispose();
+        _pointer?.Dispose();
         base.UnloadContent();
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class MazeScene
         MainCamera.AddComponent(new OrthoCamera { OrthographicSize = 10f, Background = new Rgba(0.07f, 0.08f, 0.1f) });
 
         // ---- controls ----
-        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed);
+        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed) { Step = SceneSettings.SpeedStep };
         var xSlider = new Slider("xSlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultWidth, wholeNumbers: true);
         var ySlider = new Slider("ySlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultHeight, wholeNumbers: true);
         var cameraFactor = new Slider("cameraFactorSlider", SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor, SceneSettings.DefaultCameraFactor);
@@ -227,17 +227,14 @@ public sealed partial class MazeScene
 
     private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
 
+    /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
     {
         var b = Board;
-        return new[]
-        {
-            DebugAction("DBFS", "Bidirectional BFS, route on the ground", (s, e) => b.StartSearch(b.DBFS(s, e))),
-            DebugAction("DBFS_SE2", "Bidirectional BFS, 8 directions", (s, e) => b.FollowPath_DBFS(s, e, 1)),
-            DebugAction("FollowPath_DFS", "Instant DFS, route on the ground", b.FollowPath_DFS),
-            DebugAction("FollowPath_BFS", "Instant BFS wave, route on the ground", b.FollowPath_BFS),
-            DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))),
-        };
+        return SearchCatalogue.DebugOnly.Where(r => r.Available)
+            .Select(r => DebugAction(r.Id, r.Caption, (s, e) => r.Start(b, s, e)))
+            .Append(DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))))
+            .ToArray();
     }
 
     /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
@@ -284,6 +281,7 @@ public sealed partial class MazeScene
         }
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
+        if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
         if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
     }
 }

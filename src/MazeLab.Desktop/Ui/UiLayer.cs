@@ -1,3 +1,4 @@
+using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
 using Myra;
 using Myra.Graphics2D.UI;
@@ -22,11 +23,21 @@ public sealed class UiLayer
     private readonly LogPanel _log;
     private readonly StickOverlay _stick;
 
-    public UiLayer(Game game, MazeScene scene)
+    /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
+    public UiLayer(Game game, MazeScene scene, Func<PointerSnapshot> pointer)
     {
         _game = game;
         _lab = scene;
         MyraEnvironment.Game = game;
+        MyraEnvironment.MouseInfoGetter = () =>
+        {
+            var p = pointer();
+            return new MouseInfo
+            {
+                Position = p.Position, IsLeftButtonDown = p.Left, IsMiddleButtonDown = p.Middle,
+                IsRightButtonDown = p.Right, Wheel = p.Wheel,
+            };
+        };
 
         var fonts = UiFonts.Load();
         fonts?.InstallStylesheet();

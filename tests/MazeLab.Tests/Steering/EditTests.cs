@@ -58,6 +58,29 @@ public class EditTests
         Assert.Equal("7.5,1.5 3.5,1.5 3.5,5.5 1.5,5.5", Route(lab));
     }
 
+    [Fact]
+    public void TheSearchBoardViewFollowsEveryEdit()
+    {
+        var lab = OpenBoard();
+        var b = lab.Board;
+        void AssertInStep()
+        {
+            for (int a = 0; a <= 8; a++)
+                for (int c = 0; c <= 6; c++)
+                    Assert.Equal(!b.IsBoundaryOrWall(new Int3(a, c)), b.searchGrid.IsOpen(b.searchGrid.IndexOf(a, c)));
+        }
+        Stroke(lab, true, Tile(2, 1), Tile(2, 4), Tile(6, 4));
+        Assert.False(b.searchGrid.IsOpen(b.searchGrid.IndexOf(4, 4)));
+        AssertInStep();
+        Stroke(lab, false, Tile(4, 4));
+        Assert.True(b.searchGrid.IsOpen(b.searchGrid.IndexOf(4, 4)));
+        AssertInStep();
+        lab.Ms.Steering.ClearWalls();
+        AssertInStep();
+        lab.Ms.Steering.UndoEdit();
+        AssertInStep();
+    }
+
     /// <summary>The depth labels a fresh labelling of the same walls gives.</summary>
     private static string Fresh(Lab lab)
     {

@@ -1,3 +1,6 @@
+using System.Collections;
+using MazeLab.Platform;
+
 namespace MazeLab;
 
 /// <summary>
@@ -8,7 +11,8 @@ namespace MazeLab;
 ///
 /// Each physics step grants p more room; a fraction left over carries to the next step (so 0.2 gives one
 /// step every five), whole steps left unused do not (a display that had to wait cannot burst afterwards).
-/// One pace serves one display at a time: its starter calls <see cref="Reset"/>.
+/// One pace serves one display at a time: its starter calls <see cref="Reset"/>. The display yields
+/// <see cref="WaitForRoom"/> where it used to wait one physics step.
 /// </summary>
 public sealed class DisplayPace
 {
@@ -19,6 +23,14 @@ public sealed class DisplayPace
 
     private double _room;
     private long _grantedIn = -1;
+
+    /// <summary>Waits (physics step by physics step) until there is room for one more display step at the pace read from <paramref name="pace"/>.</summary>
+    public IEnumerator WaitForRoom(RoutineRunner routines, Func<float> pace)
+    {
+        if (TryTakeNow(routines.PhysicsStepIndex)) yield break;
+        do yield return Wait.PhysicsStep;
+        while (!TryTakeAfterWait(routines.PhysicsStepIndex, pace()));
+    }
 
     /// <summary>Forgets the room left, for a display that starts now.</summary>
     public void Reset()
