@@ -9,7 +9,7 @@ namespace MazeLab;
 /// of the objects created at run time. The first maze is built on the first frame.
 /// The program renders <see cref="Scene"/> and presents <see cref="Controls"/>; tests drive it directly.
 /// </summary>
-public sealed class MazeScene
+public sealed partial class MazeScene
 {
     public const float BallRadius = 0.35f;
 
@@ -48,6 +48,8 @@ public sealed class MazeScene
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
         ms.Wire();
+        ms.WireSteering();
+        ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
     }
@@ -225,12 +227,7 @@ public sealed class MazeScene
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding()
-    {
-        if (!Board.BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
-        return true;
-    }
+    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
 
     /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
@@ -287,6 +284,7 @@ public sealed class MazeScene
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
         if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
+        if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
     }
 }
 
