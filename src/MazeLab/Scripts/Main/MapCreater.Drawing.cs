@@ -22,7 +22,8 @@ public sealed partial class MapCreater
     /// </summary>
     public void DrawLineByAStarGrid(AStarGrid cGrid)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         Float3 lastStep = Float3.Zero;
         AStarGrid c = cGrid;
         while (c.parent != null)
@@ -39,9 +40,13 @@ public sealed partial class MapCreater
         if (!points.Contains(root)) points.Add(root);
 
         AddLength(points);
-        if (SmoothLine) points = SmoothLineList(points);
-        DrawLineWithLineRenderer_OneLine(points);
+        DrawLineWithLineRenderer_OneLine(SmoothLine ? SmoothLineInto(points, _smoothedPoints) : points);
     }
+
+    // Point lists reused by every drawing: the polyline copies the points it is given, so a re-plan's drawing
+    // allocates nothing once the lists have grown to the longest route.
+    private readonly List<Float3> _routePoints = new();
+    private readonly List<Float3> _smoothedPoints = new();
 
     /// <summary>
     /// Draws the route where two searches met: the other side's chain from its start to the meeting, then this
@@ -50,11 +55,12 @@ public sealed partial class MapCreater
     /// </summary>
     internal void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         for (var r = otherSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
-        if (SmoothLine) points = SmoothLineList(points);
+        if (SmoothLine) points = SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawLineWithLineRenderer_OneLine(points);
         CalFollowTimeCost_Total();
@@ -66,9 +72,13 @@ public sealed partial class MapCreater
     /// The ends are kept; a list of one or two points comes back as a copy. With no points per curve the corner
     /// is kept as it is.
     /// </summary>
-    public List<Float3> SmoothLineList(List<Float3> lineList)
+    public List<Float3> SmoothLineList(List<Float3> lineList) =>
+        SmoothLineInto(lineList, new List<Float3>(lineList.Count * Math.Max(1, smoothNum)));
+
+    /// <summary><see cref="SmoothLineList"/> written into <paramref name="result"/>, which is cleared first and returned.</summary>
+    private List<Float3> SmoothLineInto(List<Float3> lineList, List<Float3> result)
     {
-        var result = new List<Float3>(lineList.Count * Math.Max(1, smoothNum));
+        result.Clear();
         for (int i = 0; i < lineList.Count; i++)
         {
             var p = lineList[i];
@@ -81,9 +91,12 @@ public sealed partial class MapCreater
             var b = lineList[i + 1];
             float t0 = MathF.Min(1.25f / Distance(p, a), 0.5f);
             float t1 = MathF.Min(1.25f / Distance(p, b), 0.5f);
-            var curve = SmoothLineByBezier(p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
-            if (curve != null) result.AddRange(curve);
-            else result.Add(p);
+            if (smoothNum < 1)
+            {
+                result.Add(p);
+                continue;
+            }
+            AppendBezier(result, p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
         }
         return result;
     }
@@ -93,8 +106,13 @@ public sealed partial class MapCreater
     {
         if (num < 1) return null;
         var points = new List<Float3>(num);
-        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
+        AppendBezier(points, p0, p1, p2, num);
         return points;
+    }
+
+    private static void AppendBezier(List<Float3> points, Float3 p0, Float3 p1, Float3 p2, int num)
+    {
+        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
     }
 
     /// <summary>(1 − t)² p0 + 2 t (1 − t) p1 + t² p2.</summary>

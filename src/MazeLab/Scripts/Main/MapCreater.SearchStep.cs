@@ -79,6 +79,9 @@ public sealed partial class MapCreater
     /// <summary>One more tile opened by the running search.</summary>
     internal void CountStep() => Game.followCost++;
 
+    /// <summary><paramref name="opened"/> more tiles opened by the running search, counted at once.</summary>
+    internal void CountSteps(int opened) => Game.followCost += opened;
+
     /// <summary>A cost label over a tile in the default style.</summary>
     internal void LabelTile(Int3 tile, string text) => CreateText(new Float3(tile.x, tile.y, tile.z), text);
 
