@@ -48,6 +48,7 @@ public sealed record LaunchOptions
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
             b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} in steps of {F(SceneSettings.SpeedStep)} (default {F(SceneSettings.DefaultSpeed)})");
             b.AppendLine($"  --frame-cap N     frame-rate cap, {Describe(Catalogue.FrameCaps)} (default {SceneSettings.DefaultFrameCap})");
+            b.AppendLine("  --autopilot       the ball steers itself to the goal (P toggles it in the window)");
             b.AppendLine($"  --scale F         size of panels and text, {F(MinScale)} to {F(MaxScale)} (default 1, or ${ScaleVariable})");
             b.AppendLine("  --help            show this text");
             return b.ToString();
@@ -89,7 +90,7 @@ public sealed record LaunchOptions
             switch (name)
             {
                 case "--help": case "-h": o = o with { Help = true }; break;
-                case "--seed": s = s with { Seed = Long(name, Value()) }; break;
+                case "--seed": s = s with { Seed = Seed(name, Value()) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value()) }; break;
                 case "--width": s = s with { Width = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
@@ -101,6 +102,7 @@ public sealed record LaunchOptions
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
+                case "--autopilot": s = s with { Autopilot = true }; break;
                 case "--speed": s = s with { Speed = Stepped(name, Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed), SceneSettings.SpeedStep) }; break;
                 case "--frame-cap": s = s with { FrameCap = Index(name, Value(), Catalogue.FrameCaps) }; break;
                 case "--scale": o = o with { Scale = Float(name, Value(), MinScale, MaxScale) }; break;
@@ -111,9 +113,8 @@ public sealed record LaunchOptions
         return o with { Settings = s };
     }
 
-    private static long Long(string name, string v) =>
-        long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long r)
-            ? r : throw new LaunchOptionsException($"{name}: '{v}' is not a whole number.");
+    private static long Seed(string name, string v) =>
+        SeedText.TryParse(v, out long r, out string error) ? r : throw new LaunchOptionsException($"{name}: {error}.");
 
     private static int Int(string name, string v, int min, int max)
     {

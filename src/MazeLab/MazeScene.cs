@@ -9,7 +9,7 @@ namespace MazeLab;
 /// of the objects created at run time. The first maze is built on the first frame.
 /// The program renders <see cref="Scene"/> and presents <see cref="Controls"/>; tests drive it directly.
 /// </summary>
-public sealed class MazeScene
+public sealed partial class MazeScene
 {
     public const float BallRadius = 0.35f;
 
@@ -48,6 +48,8 @@ public sealed class MazeScene
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
         ms.Wire();
+        ms.WireSteering();
+        ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
     }
@@ -225,24 +227,16 @@ public sealed class MazeScene
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding()
-    {
-        if (!Board.BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
-        return true;
-    }
+    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
 
+    /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
     {
         var b = Board;
-        return new[]
-        {
-            DebugAction("DBFS", "Bidirectional BFS, route on the ground", (s, e) => b.StartSearch(b.DBFS(s, e))),
-            DebugAction("DBFS_SE2", "Bidirectional BFS, 8 directions", (s, e) => b.FollowPath_DBFS(s, e, 1)),
-            DebugAction("FollowPath_DFS", "Instant DFS, route on the ground", b.FollowPath_DFS),
-            DebugAction("FollowPath_BFS", "Instant BFS wave, route on the ground", b.FollowPath_BFS),
-            DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))),
-        };
+        return SearchCatalogue.DebugOnly.Where(r => r.Available)
+            .Select(r => DebugAction(r.Id, r.Caption, (s, e) => r.Start(b, s, e)))
+            .Append(DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))))
+            .ToArray();
     }
 
     /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
@@ -290,6 +284,7 @@ public sealed class MazeScene
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
         if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
+        if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
     }
 }
 

@@ -31,4 +31,5 @@ public sealed record SceneSettings
     public bool? Demo { get; init; }
     public float? Speed { get; init; }
     public int? FrameCap { get; init; }
+    public bool? Autopilot { get; init; }
 }

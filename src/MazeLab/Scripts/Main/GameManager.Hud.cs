@@ -16,7 +16,7 @@ public sealed partial class GameManager
 
     public void Update()
     {
-        CountFrame(Scene.Loop.DeltaTime);
+        CountFrame(Scene.Loop.UnscaledDeltaTime); // the frame rate is real even while paused
         inputControl.Update();
         dir = ReadRawInput();
         dir = CorrectForCameraRoll(dir, ReturnCameraAngle());
@@ -24,6 +24,7 @@ public sealed partial class GameManager
         sText.Text = "速:" + sSlider.Value.ToString(CultureInfo.InvariantCulture);
         xText.Text = "宽:" + X.ToString(CultureInfo.InvariantCulture);
         yText.Text = "高:" + Y.ToString(CultureInfo.InvariantCulture);
+        ShowPaceCaptions();
     }
 
     /// <summary>One-second frame window; the remainder is kept so the count stays steady.</summary>

@@ -23,11 +23,13 @@ public sealed partial class MapCreater
     /// <summary>The build: walled board, generator, labelling and solution, then the ball is released.</summary>
     private IEnumerator _CreateMaze()
     {
+        SeedBuild();
         lastPos = Int3.Zero;
         currentX = X;
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
         mazeCreating = true;
+        _buildPace.Reset();
         var rb = PlayerBody;
         if (rb != null)
         {
@@ -77,9 +79,16 @@ public sealed partial class MapCreater
             case 13: return Maze10(0, currentX, 0, currentY);
             case 14: return Maze11(0, currentX, 0, currentY);
             case 15: return Maze12(0, currentX, 0, currentY);
-            case 16: changeTime = 0.05f; Maze10_Extra(); return null;
+            // Live mode's own first build may still be carving (animated): wait for it as for any stepped
+            // generator, or the goal would be placed on a board of solid walls.
+            case 16: changeTime = 0.05f; Maze10_Extra(); return liveBuild is { IsAlive: true } ? WaitFor(liveBuild) : null;
             default: return Maze();
         }
+    }
+
+    private static IEnumerator WaitFor(StepRoutine routine)
+    {
+        yield return routine;
     }
 
     /// <summary>Wipes every trace of route finding; the next physics step re-plans.</summary>
@@ -108,13 +117,9 @@ public sealed partial class MapCreater
     public void RefreshMazeCreater() => mazeCreater.SetActive(MazeCreateShow);
 
     /// <summary>Destroys every text label below the search-label canvas.</summary>
-    public void ClearTestText()
-    {
-        foreach (var label in testCanvas.GetComponentsInChildren<WorldText>())
-            Scene.Destroy(label.Owner);
-    }
+    public void ClearTestText() => Context.ClearLabels();
 
-    // ---- animation routines: each ends with one physics-step wait ----
+    // ---- animation routines: each ends with one display-step wait (MapCreater.Pacing.cs) ----
 
     private IEnumerator MazeCreaterMove(Float3 targetPos)
     {
@@ -129,11 +134,6 @@ public sealed partial class MapCreater
     {
         tMap.SetTile(targetPos, kind);
         yield return MazeCreateWait();
-    }
-
-    private static IEnumerator MazeCreateWait()
-    {
-        yield return Wait.PhysicsStep;
     }
 
     /// <summary>
