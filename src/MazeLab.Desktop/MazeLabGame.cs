@@ -94,12 +94,12 @@ public sealed class MazeLabGame : Game
     }
 
     private ShortcutActions Actions(UiLayer ui) => new(
-        Rebuild: _lab.RebuildButton.Click,
-        Pause: null,
-        Step: null,
-        Edit: null,
-        Autopilot: null,
-        Undo: null,
+        Rebuild: _lab.Steering.Rebuild,
+        Pause: _lab.Steering.TogglePause,
+        Step: _lab.Steering.StepOnce,
+        Edit: _lab.Steering.ToggleEditMode,
+        Autopilot: _lab.Steering.ToggleAutopilot,
+        Undo: _lab.Steering.UndoEdit,
         Legend: ui.ToggleLegend,
         HidePanels: ui.TogglePanels,
         Help: ui.ToggleHelp,
