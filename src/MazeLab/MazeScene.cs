@@ -91,6 +91,7 @@ public sealed partial class MazeScene
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
         var info = new TextLabel("info");
+        var english = new Toggle("englishToggle", "English information panel");
 
         var canvas = s.CreateObject("Canvas");
         StickUI = s.CreateObject("StickUI", canvas);
@@ -111,7 +112,7 @@ public sealed partial class MazeScene
             algorithmDropDown = algorithm, initialDropDown = initial, rigidbodyDropDown = rigidbody,
             fpsDropDown = fpsDrop, showPathDropDown = showPath, cameraModeDropDown = cameraMode,
             cameraFactorSlider = cameraFactor, FollowDemoToggle = demoToggle, SmoothPathToggle = smoothToggle,
-            MazeCreateShowToggle = createShowToggle, info = info, DarkMask = darkMask, DarkRenderer = darkRenderer,
+            MazeCreateShowToggle = createShowToggle, info = info, englishToggle = english, DarkMask = darkMask, DarkRenderer = darkRenderer,
         });
         Game.mazeTemplates.AddRange(MazeTemplateLibrary.LoadEmbedded(s.Log.Log));
 
@@ -139,6 +140,7 @@ public sealed partial class MazeScene
             ("", darkToggle),
             ("", pathToggle),
             ("Frame-rate cap", fpsDrop),
+            ("", english),
         };
 
         // ---- tile layers ----
@@ -155,14 +157,14 @@ public sealed partial class MazeScene
 
         // ---- ball, goal, cursor ----
         Ball = s.CreateObject("Player");
-        Ball.AddComponent(new SpriteShape { Kind = SpriteKind.Circle, Color = k.BallColor, Size = 2 * BallRadius, SortingOrder = 10 });
+        Ball.AddComponent(new SpriteShape { Kind = SpriteKind.Circle, Color = k.BallColor, Size = 2 * BallRadius, SortingOrder = 10, Marker = true });
         Ball.AddComponent(new RigidBody2D { Mass = 1f, LinearDamping = 0f });
         Ball.AddComponent(new CircleCollider2D { Radius = BallRadius, Restitution = 0.4f });
         Ball.AddComponent<GController>();
         Goal = s.CreateObject("End");
-        Goal.AddComponent(new SpriteShape { Kind = SpriteKind.Star, Color = k.GoalColor, Size = 0.9f, SortingOrder = 9 });
+        Goal.AddComponent(new SpriteShape { Kind = SpriteKind.Star, Color = k.GoalColor, Size = 0.9f, SortingOrder = 9, Marker = true });
         Cursor = s.CreateObject("MazeCreater");
-        Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11 });
+        Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11, Marker = true });
 
         MainCamera.AddComponent(new CameraController { player = Ball });
 

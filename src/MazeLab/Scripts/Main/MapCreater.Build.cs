@@ -37,6 +37,9 @@ public sealed partial class MapCreater
             rb.IsKinematic = true;
         }
         Game.ChangeCameraMode(Game.CameraMode);
+        // Until this build places them, the goal and the cursor would show where the last board had them.
+        ShowMarker(end, false);
+        ShowMarker(mazeCreater, false);
         if (WallCollider is { } perTile) perTile.Mode = TileColliderMode.PerTile;
         CreateGroundAndWall();
 
@@ -104,6 +107,12 @@ public sealed partial class MapCreater
                 Scene.Destroy(polyline.Owner);
     }
 
+    /// <summary>Shows or hides a marker's sprite; the object itself stays, so its position is still read.</summary>
+    private static void ShowMarker(SceneObject marker, bool shown)
+    {
+        if (marker.GetComponent<SpriteShape>() is { } sprite) sprite.Visible = shown;
+    }
+
     /// <summary>The generation cursor shows only while the show-maze-creation setting is on.</summary>
     public void RefreshMazeCreater() => mazeCreater.SetActive(MazeCreateShow);
 
@@ -115,6 +124,7 @@ public sealed partial class MapCreater
     private IEnumerator MazeCreaterMove(Float3 targetPos)
     {
         mazeCreater.Position = targetPos;
+        ShowMarker(mazeCreater, true);
         yield return MazeCreateWait();
     }
 

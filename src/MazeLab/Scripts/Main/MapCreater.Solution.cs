@@ -64,6 +64,7 @@ public sealed partial class MapCreater
             endPos = iPosList[Scene.Random.Range(0, iPosList.Count)];
 
         end.Position = CellCentre(endPos);
+        ShowMarker(end, true);
     }
 
     /// <summary>Walks decreasing labels from the goal to the start and marks the solution in <see cref="pathMap"/>.</summary>
