@@ -96,7 +96,7 @@ public sealed class MazeLabGame : Game
     }
 
     private ShortcutActions Actions(UiLayer ui) => new(
-        Rebuild: _lab.RebuildButton.Click,
+        Rebuild: _lab.Steering.Rebuild,
         Pause: _lab.Steering.TogglePause,
         Step: _lab.Steering.StepOnce,
         Edit: _lab.Steering.ToggleEditMode,
