@@ -60,15 +60,7 @@ public sealed partial class MapCreater
             {
                 case BidirectionalPass.Outcome.Met:
                     ReportFound("DBFS_SE Found!");
-                    var records = _recordArenas.Rent();
-                    try
-                    {
-                        DrawMeetingRoute(RouteChain(records, pass.CameFrom, pass.Met), RouteChain(records, pass.CameFrom, pass.MetFrom));
-                    }
-                    finally
-                    {
-                        _recordArenas.Return(records);
-                    }
+                    DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
                     break;
                 case BidirectionalPass.Outcome.OverLimit:
                     Scene.Log.Log("爆了");

@@ -36,9 +36,13 @@ public sealed partial class MapCreater
             }
             c = c.parent;
         }
-        var root = TileCentre(c.aPos);
-        if (!points.Contains(root)) points.Add(root);
+        DrawTurningPoints(points, TileCentre(c.aPos));
+    }
 
+    /// <summary>The start tile closes the turning points; the length is measured before any rounding, then the line is drawn.</summary>
+    private void DrawTurningPoints(List<Float3> points, Float3 root)
+    {
+        if (!points.Contains(root)) points.Add(root);
         AddLength(points);
         DrawLineWithLineRenderer_OneLine(SmoothLine ? SmoothLineInto(points, _smoothedPoints) : points);
     }
@@ -60,6 +64,11 @@ public sealed partial class MapCreater
         for (var r = otherSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
+        DrawMeetingPoints(points);
+    }
+
+    private void DrawMeetingPoints(List<Float3> points)
+    {
         if (SmoothLine) points = SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawLineWithLineRenderer_OneLine(points);

@@ -3,61 +3,101 @@ using MazeLab.Platform;
 namespace MazeLab;
 
 /// <summary>
-/// Routes found on the flat indices of <see cref="searchGrid"/> become chains of search records for the
-/// drawing. The records come from a rented arena and go back to it once drawn, so a found route allocates
-/// nothing once the arena has grown to the longest route.
+/// Success of a search on the flat indices of <see cref="searchGrid"/>: the route is drawn straight from the
+/// indices, with the same points and length as the chain of records it stands for, and no record is made.
+/// Index steps stand for tile steps one to one, so the turns are found without a tile; only the points drawn
+/// cost a division.
 /// </summary>
 public sealed partial class MapCreater
 {
-    /// <summary>Success of a flat search: the log line, the search time, then the route ending at <paramref name="last"/> is drawn.</summary>
+    /// <summary>The log line, the search time, then the route from <paramref name="last"/> back through <paramref name="cameFrom"/> (to −1) is drawn.</summary>
     internal void ReportRoute(string message, int[] cameFrom, int last)
     {
-        var records = _recordArenas.Rent();
-        try
-        {
-            ReportFound(message, RouteChain(records, cameFrom, last));
-        }
-        finally
-        {
-            _recordArenas.Return(records);
-        }
+        ReportFound(message);
+        DrawTurningPoints(new CameFromWalk(cameFrom), last);
     }
 
-    /// <summary>Success of a flat search whose stack holds the route: the log line, the search time, the drawing.</summary>
+    /// <summary>As <see cref="ReportRoute"/> for a stack that holds the route from its bottom slot up to <paramref name="top"/>.</summary>
     internal void ReportStack(string message, int[] stack, int top)
     {
-        var records = _recordArenas.Rent();
-        try
+        ReportFound(message);
+        DrawTurningPoints(new StackWalk(stack, top), stack[top]);
+    }
+
+    /// <summary><see cref="DrawMeetingRoute(AStarGrid, AStarGrid)"/> for two chains back through <paramref name="cameFrom"/>, each to its start (−1).</summary>
+    internal void DrawMeetingRoute(int[] cameFrom, int otherSide, int thisSide)
+    {
+        var points = _routePoints;
+        points.Clear();
+        AddChainCentres(points, cameFrom, otherSide);
+        points.Reverse();
+        AddChainCentres(points, cameFrom, thisSide);
+        DrawMeetingPoints(points);
+    }
+
+    /// <summary>A route walked from its last index to its start, one parent at a time.</summary>
+    private interface IRouteWalk
+    {
+        /// <summary>Moves to the parent of <paramref name="c"/>; false at the start.</summary>
+        bool ToParent(ref int c);
+    }
+
+    private readonly struct CameFromWalk : IRouteWalk
+    {
+        private readonly int[] _cameFrom;
+        public CameFromWalk(int[] cameFrom) => _cameFrom = cameFrom;
+
+        public bool ToParent(ref int c)
         {
-            ReportFound(message, StackChain(records, stack, top));
-        }
-        finally
-        {
-            _recordArenas.Return(records);
+            int parent = _cameFrom[c];
+            if (parent < 0) return false;
+            c = parent;
+            return true;
         }
     }
 
-    /// <summary>The records from <paramref name="last"/> back through <paramref name="cameFrom"/> to a start (−1).</summary>
-    internal AStarGrid RouteChain(RecordArena records, int[] cameFrom, int last)
+    /// <summary>Each slot's tile came from the slot below it.</summary>
+    private struct StackWalk : IRouteWalk
     {
-        var grid = searchGrid;
-        var head = records.Make(grid.TileOf(last));
-        var r = head;
-        for (int p = cameFrom[last]; p >= 0; p = cameFrom[p])
+        private readonly int[] _stack;
+        private int _slot;
+        public StackWalk(int[] stack, int top) => (_stack, _slot) = (stack, top);
+
+        public bool ToParent(ref int c)
         {
-            var parent = records.Make(grid.TileOf(p));
-            r.parent = parent;
-            r = parent;
+            if (_slot == 0) return false;
+            c = _stack[--_slot];
+            return true;
         }
-        return head;
     }
 
-    /// <summary>The records of a stack that holds a route from its bottom slot to <paramref name="top"/>.</summary>
-    internal AStarGrid StackChain(RecordArena records, int[] stack, int top)
+    /// <summary><see cref="DrawLineByAStarGrid"/> on indices: the last tile, every tile where the step to the parent changes, the start.</summary>
+    private void DrawTurningPoints<TWalk>(TWalk walk, int last) where TWalk : struct, IRouteWalk
     {
         var grid = searchGrid;
-        AStarGrid? r = null;
-        for (int i = 0; i <= top; i++) r = records.Make(grid.TileOf(stack[i]), r);
-        return r!;
+        var points = _routePoints;
+        points.Clear();
+        int c = last, lastStep = 0;
+        for (int parent = last; walk.ToParent(ref parent); c = parent)
+        {
+            int step = parent - c;
+            if (step == lastStep) continue;
+            points.Add(TileCentre(grid.TileOf(c)));
+            lastStep = step;
+        }
+        DrawTurningPoints(points, TileCentre(grid.TileOf(c)));
+    }
+
+    /// <summary>Every tile's centre from <paramref name="last"/> back to its start; tiles follow from the index steps, without a division each.</summary>
+    private void AddChainCentres(List<Float3> points, int[] cameFrom, int last)
+    {
+        var grid = searchGrid;
+        var tile = grid.TileOf(last);
+        points.Add(TileCentre(tile));
+        for (int c = last, parent = cameFrom[c]; parent >= 0; c = parent, parent = cameFrom[c])
+        {
+            tile += grid.StepOf(parent - c);
+            points.Add(TileCentre(tile));
+        }
     }
 }
