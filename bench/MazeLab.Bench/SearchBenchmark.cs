@@ -22,17 +22,19 @@ public sealed class SearchBenchmark : IBenchMode
     /// <summary>A search as re-planning starts it, and the floor it is measured against (none for the others).</summary>
     private sealed record Entry(string Name, Action<MapCreater, Int3, Int3> Replan, Func<FlatBoard, FloorResult>? Floor = null);
 
-    private static readonly Entry[] Searches =
+    /// <summary>The floor of each search that has one, by catalogue id.</summary>
+    private static readonly Dictionary<string, Func<FlatBoard, FloorResult>> Floors = new()
     {
-        new("BFS_SE", (b, s, e) => b.FollowPath_BFS_SE(s, e), SearchFloors.BreadthFirst),
-        new("DFS_SE", (b, s, e) => b.FollowPath_DFS_SE(s, e), SearchFloors.DepthFirst),
-        new("DBFS_SE", (b, s, e) => b.FollowPath_DBFS(s, e, 0), SearchFloors.TwoQueueBreadthFirst),
-        new("BFS_View2D", (b, s, e) => b.View2D_BFS_SE(s, e)),
-        new("DBFS", (b, s, e) => b.StartSearch(b.DBFS(s, e))),
-        new("DBFS_SE2", (b, s, e) => b.FollowPath_DBFS(s, e, 1)),
-        new("FollowPath_DFS", (b, s, e) => b.FollowPath_DFS(s, e)),
-        new("FollowPath_BFS", (b, s, e) => b.FollowPath_BFS(s, e)),
+        ["BFS_SE"] = SearchFloors.BreadthFirst,
+        ["DFS_SE"] = SearchFloors.DepthFirst,
+        ["DBFS_SE"] = SearchFloors.TwoQueueBreadthFirst,
     };
+
+    /// <summary>Every search of the catalogue that is part of this build, those with a floor first.</summary>
+    private static readonly Entry[] Searches = SearchCatalogue.Rows.Where(r => r.Available)
+        .Select(r => new Entry(r.Id, (b, s, e) => r.Start(b, s, e), Floors.GetValueOrDefault(r.Id)))
+        .OrderBy(x => x.Floor == null)
+        .ToArray();
 
     private sealed record Figures(double FloorMs, double ReplanMs, double SearchMs, int Steps, int FloorSteps,
         float Length, double BytesPerReplan, int FullCollections);

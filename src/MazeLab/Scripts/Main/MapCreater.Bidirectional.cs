@@ -24,15 +24,16 @@ public sealed partial class MapCreater
     private static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
     private static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
 
-    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
         if (!BothOnTileGrid(_initialPos, _endPos))
         {
             // An end off the grid has no open neighbour: its side runs dry at once.
-            Scene.Log.Log("无事发生");
+            ctx.Log("无事发生");
             yield break;
         }
 
@@ -46,27 +47,27 @@ public sealed partial class MapCreater
             while (outcome == BidirectionalPass.Outcome.Running)
             {
                 int startTail = pass.StartTail, goalTail = pass.GoalTail;
-                if (JPS_ShowSlow && !pass.EndsBeforeExpanding)
+                if (ctx.ShowSteps && !pass.EndsBeforeExpanding)
                 {
-                    yield return ShowExpanded(grid.TileOf(pass.Front));
+                    yield return ctx.ShowExpanded(grid.TileOf(pass.Front));
                     if (grid.Size != size) yield break; // the board was rebuilt meanwhile
                     outcome = pass.Run(1);
                 }
-                else outcome = pass.Run(ShowF ? 1 : int.MaxValue);
-                ShowClaimed(pass.StartFrontier, startTail, pass.StartTail, pass.Side);
-                ShowClaimed(pass.GoalFrontier, goalTail, pass.GoalTail, pass.Side);
+                else outcome = pass.Run(ctx.ShowCosts ? 1 : int.MaxValue);
+                ShowClaimed(ctx, pass.StartFrontier, startTail, pass.StartTail, pass.Side);
+                ShowClaimed(ctx, pass.GoalFrontier, goalTail, pass.GoalTail, pass.Side);
             }
             switch (outcome)
             {
                 case BidirectionalPass.Outcome.Met:
-                    ReportFound("DBFS_SE Found!");
-                    DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
+                    ctx.ReportFound("DBFS_SE Found!");
+                    ctx.DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
                     break;
                 case BidirectionalPass.Outcome.OverLimit:
-                    Scene.Log.Log("爆了");
+                    ctx.Log("爆了");
                     break;
                 default:
-                    Scene.Log.Log("无事发生");
+                    ctx.Log("无事发生");
                     break;
             }
         }
@@ -81,17 +82,17 @@ public sealed partial class MapCreater
     /// <paramref name="to"/>): their count, with cost labels their signed distance, with the step display
     /// their mark.
     /// </summary>
-    private void ShowClaimed(int[] frontier, int from, int to, int[] side)
+    private void ShowClaimed(SearchContext ctx, int[] frontier, int from, int to, int[] side)
     {
-        CountSteps(to - from);
-        if (!ShowF && !JPS_ShowSlow) return;
+        ctx.CountSteps(to - from);
+        if (!ctx.ShowCosts && !ctx.ShowSteps) return;
         var grid = searchGrid;
         for (int i = from; i < to; i++)
         {
             var tile = grid.TileOf(frontier[i]);
             int g = side[frontier[i]];
-            if (ShowF) LabelTile(tile, ((float)g).ToString(CultureInfo.InvariantCulture), g > 0 ? StartSideCountLabel : GoalSideCountLabel);
-            MarkOpened(tile);
+            if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)g).ToString(CultureInfo.InvariantCulture), g > 0 ? StartSideCountLabel : GoalSideCountLabel);
+            ctx.MarkOpened(tile);
         }
     }
 
@@ -100,10 +101,11 @@ public sealed partial class MapCreater
     /// meeting tile by both, neither start tile) and "双向BFS Found" is logged. No polyline, no search time,
     /// no length.
     /// </summary>
-    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
+        ctx.ClearOverlay();
 
         var iGrid = new AStarGrid { aPos = _initialPos };
         var eGrid = new AStarGrid { aPos = _endPos };
@@ -125,7 +127,7 @@ public sealed partial class MapCreater
             var other = startSide ? hashSet2 : hashSet1;
             var current = queue.Peek();
             if (startSide) iGrid = current; else eGrid = current;
-            if (JPS_ShowSlow) yield return ShowExpanded(current.aPos);
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(current.aPos);
 
             if (other.TryGetValue(current.aPos, out var met))
             {
@@ -138,8 +140,8 @@ public sealed partial class MapCreater
                 var n = current.aPos + d;
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
-                CountStep();
-                MarkOpened(n);
+                ctx.CountStep();
+                ctx.MarkOpened(n);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }
@@ -148,20 +150,21 @@ public sealed partial class MapCreater
 
         if (!isFound) yield break;
         ground.ClearAllTiles();
-        DrawGroundPathByAstarGrid(iGrid);
-        DrawGroundPathByAstarGrid(eGrid);
-        Scene.Log.Log("双向BFS Found");
+        ctx.DrawGroundRoute(iGrid);
+        ctx.DrawGroundRoute(eGrid);
+        ctx.Log("双向BFS Found");
     }
 
     /// <summary>
     /// Eight-direction bidirectional search without display, all in the first resume. A tile may stand in a
     /// frontier several times; steps are not counted. On meeting it logs and stamps the search time only.
     /// </summary>
-    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
 
         var frontier1 = new Queue<AStarGrid>();
         var frontier2 = new Queue<AStarGrid>();
@@ -176,7 +179,7 @@ public sealed partial class MapCreater
         {
             if (counter == DbfsExpansionLimit)
             {
-                Scene.Log.Log("Booooom!");
+                ctx.Log("Booooom!");
                 yield break;
             }
             bool startSide = frontier1.Count < frontier2.Count;
@@ -186,7 +189,7 @@ public sealed partial class MapCreater
             closed.Add(c.aPos);
             if ((startSide ? closed2 : closed1).Contains(c.aPos))
             {
-                ReportFound("DBFS_SE Found!");
+                ctx.ReportFound("DBFS_SE Found!");
                 yield break;
             }
             foreach (var d in dir8)

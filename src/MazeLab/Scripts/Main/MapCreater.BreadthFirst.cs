@@ -13,15 +13,16 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
-        ClearStepOverlay();
+        var ctx = view ?? Context;
+        ctx.ClearOverlay();
         if (_initialPos == _endPos) yield break;
         var grid = searchGrid;
         if (!grid.OnGrid(_initialPos))
         {
             // A start off the grid has no open neighbour: it is expanded, and the frontier runs dry.
-            if (JPS_ShowSlow) yield return ShowExpanded(_initialPos);
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(_initialPos);
             yield break;
         }
 
@@ -34,18 +35,18 @@ public sealed partial class MapCreater
             while (!pass.Exhausted)
             {
                 int opened = pass.Tail, found;
-                if (JPS_ShowSlow)
+                if (ctx.ShowSteps)
                 {
-                    yield return ShowExpanded(grid.TileOf(pass.Front));
+                    yield return ctx.ShowExpanded(grid.TileOf(pass.Front));
                     if (grid.Size != size) yield break; // the board was rebuilt meanwhile
                     found = pass.Run(1);
-                    for (int i = opened; i < pass.Tail; i++) MarkOpened(grid.TileOf(pass.Frontier[i]));
+                    for (int i = opened; i < pass.Tail; i++) ctx.MarkOpened(grid.TileOf(pass.Frontier[i]));
                 }
                 else found = pass.Run(int.MaxValue);
-                CountSteps(pass.Tail - opened);
+                ctx.CountSteps(pass.Tail - opened);
                 if (found >= 0)
                 {
-                    ReportRoute("BFS_SE Found", pass.CameFrom, found);
+                    ReportRoute(ctx, "BFS_SE Found", pass.CameFrom, found);
                     yield break;
                 }
             }
@@ -60,19 +61,20 @@ public sealed partial class MapCreater
     /// Paints the tiles within seven steps of the ball (records with g up to 7; those at 7 are not expanded).
     /// It has no goal and draws no route; with the step display off it paints nothing.
     /// </summary>
-    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         float radiusLimit = 6;
-        ClearStepOverlay();
-        if (ShowF) ClearTestText();
+        ctx.ClearOverlay();
+        if (ctx.ShowCosts) ctx.ClearLabels();
         if (_initialPos == _endPos) yield break;
         var grid = searchGrid;
         if (!grid.OnGrid(_initialPos))
         {
             // A start off the grid has no open neighbour: it is shown with its F of 0, and the flood ends.
-            if (!JPS_ShowSlow) yield break;
-            yield return ShowExpanded(_initialPos);
-            if (ShowF) LabelTile(_initialPos, 0f.ToString("#0", CultureInfo.InvariantCulture));
+            if (!ctx.ShowSteps) yield break;
+            yield return ctx.ShowExpanded(_initialPos);
+            if (ctx.ShowCosts) ctx.LabelTile(_initialPos, 0f.ToString("#0", CultureInfo.InvariantCulture));
             yield break;
         }
 
@@ -93,12 +95,12 @@ public sealed partial class MapCreater
             while (head < tail)
             {
                 int c = frontier[head];
-                if (JPS_ShowSlow)
+                if (ctx.ShowSteps)
                 {
                     var tile = grid.TileOf(c);
-                    yield return ShowExpanded(tile);
+                    yield return ctx.ShowExpanded(tile);
                     if (grid.Size != size) yield break;
-                    if (ShowF) LabelTile(tile, ((float)depth[c]).ToString("#0", CultureInfo.InvariantCulture));
+                    if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)depth[c]).ToString("#0", CultureInfo.InvariantCulture));
                 }
                 if (depth[c] <= radiusLimit)
                 {
@@ -106,10 +108,10 @@ public sealed partial class MapCreater
                     {
                         int n = c + grid.Offsets4[k];
                         if (open[n] == 0 || seen.Contains(n)) continue;
-                        if (JPS_ShowSlow) MarkOpened(grid.TileOf(n));
+                        if (ctx.ShowSteps) ctx.MarkOpened(grid.TileOf(n));
                         frontier[tail++] = n;
                         depth[n] = depth[c] + 1;
-                        CountStep();
+                        ctx.CountStep();
                         seen.Add(n);
                     }
                 }
@@ -129,6 +131,7 @@ public sealed partial class MapCreater
     /// </summary>
     public void FollowPath_BFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (!BothOnTileGrid(_initialPos, _endPos)) return;
         var costSoFar = NewTileGrid<int>();
         costSoFar[_endPos.x, _endPos.y] = 1;
@@ -145,7 +148,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || costSoFar[n.x, n.y] != 0) continue;
                 costSoFar[n.x, n.y] = costSoFar[c.x, c.y] + 1;
                 frontier.Add(n);
-                CountStep();
+                ctx.CountStep();
                 if (n == _initialPos) break;
             }
             if (frontier[^1] == _initialPos) break;
@@ -155,7 +158,7 @@ public sealed partial class MapCreater
         if (frontier.Count == 0) return;
         ground.ClearAllTiles();
         var p = frontier[^1];
-        Scene.Log.Log(p.ToString());
+        ctx.Log(p.ToString());
 
         var routeKind = GroundRouteKind;
         int w = 2 * currentX, h = 2 * currentY;

@@ -12,15 +12,16 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
+        ctx.ClearOverlay();
         var grid = searchGrid;
         if (!grid.OnGrid(_initialPos))
         {
             // A start off the grid has no open neighbour: it is marked on top of the stack, then popped.
-            MarkExpanded(_initialPos);
+            ctx.MarkExpanded(_initialPos);
             yield break;
         }
 
@@ -33,20 +34,20 @@ public sealed partial class MapCreater
             while (!pass.Exhausted)
             {
                 bool found;
-                if (JPS_ShowSlow)
+                if (ctx.ShowSteps)
                 {
                     // One step at a time: the top is marked, and a pushed tile is shown for one physics step
                     // before it counts.
                     pass.RescanEveryTop = true;
-                    MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
+                    ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
                     int pushes = pass.Pushes;
                     found = pass.Run(1);
                     if (pass.Pushes > pushes)
                     {
-                        MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
+                        ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
                         yield return Wait.PhysicsStep;
                         if (grid.Size != size) yield break; // the board was rebuilt meanwhile
-                        CountStep();
+                        ctx.CountStep();
                     }
                 }
                 else
@@ -54,11 +55,11 @@ public sealed partial class MapCreater
                     int pushes = pass.Pushes;
                     pass.RescanEveryTop = false;
                     found = pass.Run(int.MaxValue);
-                    CountSteps(pass.Pushes - pushes);
+                    ctx.CountSteps(pass.Pushes - pushes);
                 }
                 if (found)
                 {
-                    ReportStack("DFS_SE Found", pass.Stack, pass.Top);
+                    ReportStack(ctx, "DFS_SE Found", pass.Stack, pass.Top);
                     yield break;
                 }
             }
@@ -72,6 +73,7 @@ public sealed partial class MapCreater
     /// <summary>Instant depth-first search; logs "DFS Found" with the stack's size and paints the route between the ends on the ground.</summary>
     public void FollowPath_DFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (_initialPos == _endPos || !BothOnTileGrid(_initialPos, _endPos)) return;
         var reached = NewTileGrid<int>();
         reached[_initialPos.x, _initialPos.y] = 1;
@@ -86,7 +88,7 @@ public sealed partial class MapCreater
                 var n = c.aPos + d;
                 if (n == _endPos)
                 {
-                    Scene.Log.Log("DFS Found" + stack.Count);
+                    ctx.Log("DFS Found" + stack.Count);
                     ground.ClearAllTiles();
                     PaintChainOnGround(c);
                     return;
@@ -94,7 +96,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || reached[n.x, n.y] != 0) continue;
                 reached[n.x, n.y] = 1;
                 stack.Add(new AStarGrid { aPos = n, parent = c });
-                CountStep();
+                ctx.CountStep();
                 pushed = true;
                 break;
             }
