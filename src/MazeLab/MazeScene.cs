@@ -28,6 +28,7 @@ public sealed class MazeScene
     public Button SaveTemplateButton { get; private set; } = null!;
     public Button ThinWallsButton { get; private set; } = null!;
     public Button RefreshMazeButton { get; private set; } = null!;
+    public Button BenchmarkButton { get; private set; } = null!;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
@@ -88,6 +89,7 @@ public sealed class MazeScene
         SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
+        BenchmarkButton = new Button("searchBenchmarkButton", MapCreater.BenchmarkCaption);
         var info = new TextLabel("info");
 
         var canvas = s.CreateObject("Canvas");
@@ -180,7 +182,7 @@ public sealed class MazeScene
             groundTile = k.Floor, cButton = RebuildButton, player = Ball, end = Goal,
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
-            testCanvas = testCanvas,
+            testCanvas = testCanvas, benchmarkButton = BenchmarkButton,
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
@@ -189,10 +191,10 @@ public sealed class MazeScene
 
         // Two switches that are fields of the board rather than settings of the panel's owner.
         var showCosts = new Toggle("ShowF", "Show search costs", Board.ShowF);
-        showCosts.ValueChanged += on => Board.ShowF = on;
+        showCosts.ValueChanged += Board.SetCostLabels;
         var perStep = new Toggle("followPathPerFixedUpdate", "Re-plan at every physics step", Board.followPathPerFixedUpdate);
         perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
-        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep) }).ToArray();
+        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep), ("", BenchmarkButton) }).ToArray();
         DebugActions = CreateDebugActions();
 
         // Objects whose visibility a control decides start in the state their control shows.
@@ -201,7 +203,7 @@ public sealed class MazeScene
         localCanvas.SetActive(showPath.Value == 1);
     }
 
-    // ---- board operations offered by buttons; each waits for a running build to finish ----
+    // ---- board operations offered by buttons; each waits for a running build or benchmark to finish ----
 
     private void SaveTemplate()
     {
@@ -212,21 +214,21 @@ public sealed class MazeScene
     /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
     private void ThinWalls()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.Maze6();
         Board.LogMaze();
     }
 
     private void RefreshInPlace()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding()
+    private bool RefuseWhileBusy()
     {
-        if (!Board.BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
+        if (Board.BusyReason is not { } reason) return false;
+        Scene.Log.Log(reason);
         return true;
     }
 
@@ -243,13 +245,13 @@ public sealed class MazeScene
         };
     }
 
-    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
+    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build or the benchmark.</summary>
     private Button DebugAction(string name, string caption, Action<Int3, Int3> run)
     {
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (RefuseWhileBuilding()) return;
+            if (RefuseWhileBusy()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();

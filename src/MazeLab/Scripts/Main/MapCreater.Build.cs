@@ -27,6 +27,8 @@ public sealed partial class MapCreater
         currentX = X;
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
+        currentAlgorithm = Game.AlgorithmIndex;
+        buildCount++;
         mazeCreating = true;
         var rb = PlayerBody;
         if (rb != null)

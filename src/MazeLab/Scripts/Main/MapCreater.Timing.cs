@@ -8,9 +8,16 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    /// <summary>Step 1 of every measured run: zero the counters and both times, then take the start time.</summary>
+    /// <summary>
+    /// True once the measured search has reached the goal (it stamps its time then). A fast success may take
+    /// 0 ms on a coarse clock, so this, not the time, tells a found route from none.
+    /// </summary>
+    public bool routeReached;
+
+    /// <summary>Before every measured run: zero the counters and both times, then take the start time last.</summary>
     public void ResetMeasurement()
     {
+        routeReached = false;
         FollowCost = 0;
         PathDistance = 0;
         InitialFollowTimeCost();
@@ -24,7 +31,11 @@ public sealed partial class MapCreater
     }
 
     /// <summary>Search time in ms. Both products are formed before the difference.</summary>
-    public void CalFollowTimeCost_Follow() => Game.timeCost_follow = ElapsedMilliseconds();
+    public void CalFollowTimeCost_Follow()
+    {
+        Game.timeCost_follow = ElapsedMilliseconds();
+        routeReached = true;
+    }
 
     /// <summary>Search-plus-drawing time in ms, by the same formula.</summary>
     public void CalFollowTimeCost_Total() => Game.timeCost_total = ElapsedMilliseconds();

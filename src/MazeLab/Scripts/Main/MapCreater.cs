@@ -79,6 +79,12 @@ public sealed partial class MapCreater : Component, IUpdate
     /// <summary>Placement mode the running (or last) build started with.</summary>
     public int currentInitialIndex;
 
+    /// <summary>Generator the running (or last) build started with.</summary>
+    public int currentAlgorithm;
+
+    /// <summary>Builds started since the board was created (the first is build 1).</summary>
+    public int buildCount;
+
     // The searches touch the shared counters once per tile, so the live settings object is looked up once and
     // kept until it goes away; every setting is still read from it afresh.
     private GameManager? _game;
@@ -110,6 +116,7 @@ public sealed partial class MapCreater : Component, IUpdate
     protected internal override void Start()
     {
         cButton.Clicked += CreateMaze;
+        if (benchmarkButton != null) benchmarkButton.Clicked += () => StartBenchmark();
         CreateMaze();
     }
 
