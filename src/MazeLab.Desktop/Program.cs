@@ -21,6 +21,7 @@ if (options.Help)
     Console.Write(LaunchOptions.HelpText);
     return 0;
 }
+if (options.Bench) return BenchCommand.Run(options, Console.Out, Console.Error);
 
 try
 {

@@ -7,8 +7,8 @@ namespace MazeLab;
 public sealed class LaunchOptionsException(string message) : Exception(message);
 
 /// <summary>
-/// The program's command line: the random seed, how many frames to run, where to save the last frame, and the
-/// starting values of the main settings. Every value is checked against the range of its control before
+/// The program's command line: the random seed, how many frames to run, where to save the last frame, the
+/// headless search benchmark and where to write its table, and the starting values of the main settings. Every value is checked against the range of its control before
 /// anything starts; an unknown option, a missing or malformed value, or an entry that is not available is
 /// refused with one clear message.
 /// </summary>
@@ -18,6 +18,12 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>Run the search benchmark without a window and print its ranking (also set by <see cref="BenchCsv"/>).</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Where the benchmark also writes its table as CSV, or null.</summary>
+    public string? BenchCsv { get; init; }
 
     public static string HelpText
     {
@@ -41,6 +47,9 @@ public sealed record LaunchOptions
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
             b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine("  --bench           build the board from the other options, run the search benchmark on it");
+            b.AppendLine("                    without a window, print its log and ranking table, and exit");
+            b.AppendLine("  --bench-csv FILE  with --bench (implies it): also write the table to FILE as CSV");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -74,7 +83,7 @@ public sealed record LaunchOptions
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--seed": s = s with { Seed = Long(name, Value()) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue) }; break;
-                case "--screenshot": o = o with { Screenshot = Path(name, Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = FilePath(name, Value()) }; break;
                 case "--width": s = s with { Width = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
                 case "--height": s = s with { Height = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
                 case "--algorithm": s = s with { Algorithm = Index(name, Value(), Catalogue.Generators) }; break;
@@ -85,10 +94,14 @@ public sealed record LaunchOptions
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
                 case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--bench-csv": o = o with { Bench = true, BenchCsv = NotAFolder(name, FilePath(name, Value())) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }
         }
+        if (o.Bench && (o.Frames != null || o.Screenshot != null))
+            throw new LaunchOptionsException("--bench runs without a window; --frames and --screenshot do not go with it.");
         return o with { Settings = s };
     }
 
@@ -129,12 +142,30 @@ public sealed record LaunchOptions
         return i;
     }
 
-    private static string Path(string name, string v)
+    /// <summary>A file name in a folder that exists.</summary>
+    private static string FilePath(string name, string v)
     {
         if (string.IsNullOrWhiteSpace(v)) throw new LaunchOptionsException($"{name}: the file name is empty.");
-        string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(v));
+        string full;
+        try
+        {
+            full = Path.GetFullPath(v);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new LaunchOptionsException($"{name}: '{v}' is not a usable file name.");
+        }
+        string? dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
             throw new LaunchOptionsException($"{name}: the folder '{dir}' does not exist.");
+        return v;
+    }
+
+    /// <summary>Refuses a name that is a folder (or ends like one), so a file can be written under it.</summary>
+    private static string NotAFolder(string name, string v)
+    {
+        if (Directory.Exists(v) || Path.EndsInDirectorySeparator(v))
+            throw new LaunchOptionsException($"{name}: '{v}' is a folder, not a file.");
         return v;
     }
 }
