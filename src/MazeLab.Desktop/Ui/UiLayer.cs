@@ -8,7 +8,8 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// The panels over the world: settings on the left, the information panel and the log on the right, and the
-/// on-screen stick at the bottom centre while stick mode shows it. The widgets are built once; each frame they
+/// on-screen stick at the bottom centre while stick mode shows it, and the results of the last search benchmark
+/// in a window of their own from the moment it ends until the user closes them. The widgets are built once; each frame they
 /// copy what code changed in the control models, and Myra's Render, which also dispatches the pointer and
 /// keys, passes what the user did straight to the models and their handlers.
 /// </summary>
@@ -21,6 +22,9 @@ public sealed class UiLayer
     private readonly InfoPanel _info;
     private readonly LogPanel _log;
     private readonly StickOverlay _stick;
+    private readonly FontStashSharp.SpriteFontBase? _tableFont;
+    private BenchmarkResult? _shownBenchmark;
+    private BenchmarkResultsView? _results;
 
     public UiLayer(Game game, MazeScene scene)
     {
@@ -31,6 +35,7 @@ public sealed class UiLayer
         var fonts = UiFonts.Load();
         fonts?.InstallStylesheet();
         var logFont = fonts?.Get(UiFonts.LogSize) ?? Stylesheet.Current.LabelStyle.Font;
+        _tableFont = fonts?.Get(UiFonts.LogSize);
 
         _settings = new SettingsPanel(scene.Controls, scene.DebugActions);
         _info = new InfoPanel(scene.Game.info);
@@ -78,6 +83,7 @@ public sealed class UiLayer
         _settings.Root.ContainsGlobalPoint(p)
         || _info.Root.ContainsGlobalPoint(p)
         || _log.Root.ContainsGlobalPoint(p)
+        || (_results is { IsOpen: true } r && r.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
     /// <summary>Copies new log lines and redraws the log's cached text; call before the frame's drawing starts.</summary>
@@ -86,12 +92,25 @@ public sealed class UiLayer
         _log.Refresh();
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
+        ShowNewBenchmark();
         StickCentre = ComputeStickCentre();
+    }
+
+    /// <summary>Opens the results of a benchmark that has just ended, in place of any earlier ones.</summary>
+    private void ShowNewBenchmark()
+    {
+        var result = _lab.Board.lastBenchmark;
+        if (result == null || ReferenceEquals(result, _shownBenchmark)) return;
+        _shownBenchmark = result;
+        _results?.Close();
+        _results = new BenchmarkResultsView(result, _tableFont, _game.GraphicsDevice.Viewport.Width);
+        _results.Show(_desktop);
     }
 
     /// <summary>
     /// Brings the widgets up to date with the models (after the frame step rewrote the panel texts), handles
-    /// the panels' input and draws them and the stick; call after the world.
+    /// the panels' input and draws the stick and then the panels; call after the world. The stick goes first
+    /// so that a window over it (the benchmark results) hides it.
     /// </summary>
     public void Draw()
     {
@@ -99,7 +118,6 @@ public sealed class UiLayer
         _info.Refresh();
         _desktop.UpdateLayout();
         _log.AfterLayout();
-        _desktop.Render();
 
         if (_lab.StickUI.ActiveInHierarchy)
         {
@@ -107,6 +125,7 @@ public sealed class UiLayer
             StickCentre = ComputeStickCentre();
             _stick.Draw(StickCentre, stick.Radius, new Vector2(stick.Knob.x, stick.Knob.y));
         }
+        _desktop.Render();
     }
 
     private Point ComputeStickCentre() =>
