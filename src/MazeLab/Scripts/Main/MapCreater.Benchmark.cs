@@ -95,17 +95,17 @@ public sealed partial class MapCreater
                 {
                     var row = table[i];
                     reName = row.Name;
-                    if (row.FourDir is { } four) fourDir = four;
+                    if (row.FourDir is { } four) Context.FourDirections = four;
                     var search = row.Create(this, cPos, _endPos);
                     reName += "\t";
                     SuppressSearchDisplay();
                     ResetMeasurement();
                     if (search != null) yield return search;
-                    timeList_A.Add(Game.timeCost_follow);
-                    timeList_L.Add(Game.timeCost_total);
-                    found |= search != null && routeReached;
-                    steps = FollowCost;
-                    length = PathDistance;
+                    timeList_A.Add(Context.SearchTime);
+                    timeList_L.Add(Context.TotalTime);
+                    found |= search != null && Context.ReachedGoal;
+                    steps = Context.Steps;
+                    length = Context.RouteLength;
                     yield return Wait.EndOfFrame;
                 }
                 reList.Add(new FollowPathTest(reName, BenchmarkRanking.TrimmedMean(timeList_A), BenchmarkRanking.TrimmedMean(timeList_L))
@@ -136,16 +136,4 @@ public sealed partial class MapCreater
 
     private BenchmarkBoard DescribeBoard(Int3 start, Int3 goal) =>
         new(currentX, currentY, currentAlgorithm, Scene.Random.Seed, buildCount, start, goal);
-
-    /// <summary>
-    /// The stepped search routine of the given name from one tile to another, created but not started, or null
-    /// when this build has no such routine.
-    /// </summary>
-    public IEnumerator? CreateSearchRoutine(string routine, Int3 s, Int3 e) => routine switch
-    {
-        nameof(DFS_SE) => DFS_SE(s, e),
-        nameof(BFS_SE) => BFS_SE(s, e),
-        nameof(DBFS_SE) => DBFS_SE(s, e),
-        _ => null,
-    };
 }

@@ -29,19 +29,19 @@ public sealed partial class MapCreater
     public bool BenchmarkRunning => _held != null;
 
     /// <summary>
-    /// The cost-label switch: sets <see cref="ShowF"/>, or while the benchmark runs keeps the choice for the
+    /// The cost-label switch: sets the board's cost labels, or while the benchmark runs keeps the choice for the
     /// moment it ends.
     /// </summary>
     public void SetCostLabels(bool on)
     {
         if (_held != null) _held.CostLabels = on;
-        else ShowF = on;
+        else Context.ShowCosts = on;
     }
 
     private void BeginBenchmarkHold()
     {
         jpsCo?.Stop();
-        _held = new HeldState { StepDisplay = JPS_ShowSlow, CostLabels = ShowF };
+        _held = new HeldState { StepDisplay = Context.ShowSteps, CostLabels = Context.ShowCosts };
         if (PlayerBody is { } rb)
         {
             _held.BallWasKinematic = rb.IsKinematic;
@@ -54,16 +54,16 @@ public sealed partial class MapCreater
     /// <summary>Before every run: nothing painted, nothing waited for, no labels.</summary>
     private void SuppressSearchDisplay()
     {
-        JPS_ShowSlow = false;
-        ShowF = false;
+        Context.ShowSteps = false;
+        Context.ShowCosts = false;
     }
 
     private void EndBenchmarkHold()
     {
         if (_held is not { } held) return;
         _held = null;
-        JPS_ShowSlow = held.StepDisplay;
-        ShowF = held.CostLabels;
+        Context.ShowSteps = held.StepDisplay;
+        Context.ShowCosts = held.CostLabels;
         if (PlayerBody is { } rb) rb.IsKinematic = held.BallWasKinematic;
     }
 }

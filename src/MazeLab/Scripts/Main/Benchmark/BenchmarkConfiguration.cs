@@ -7,12 +7,12 @@ namespace MazeLab;
 /// One configuration of the search benchmark: the name it is ranked under (the padded literal), the search
 /// routine it runs, and the direction setting it runs with (null keeps whatever the previous configuration
 /// or re-planning left). <see cref="Create"/> makes the search routine from the ball's tile to the goal's
-/// tile, or returns null when the routine is not part of this build: such a configuration runs nothing and
-/// ranks as "no route".
+/// tile on the board's own view, without starting it, or returns null when the routine is not part of this
+/// build: such a configuration runs nothing and ranks as "no route".
 /// </summary>
 public sealed record BenchmarkConfiguration(string Name, string Routine, bool? FourDir, Func<MapCreater, Int3, Int3, IEnumerator?> Create)
 {
-    /// <summary>The fifteen configurations, in table order. Each runs the search routine named in it.</summary>
+    /// <summary>The fifteen configurations, in table order. Each runs the catalogue's routine of its name.</summary>
     public static readonly IReadOnlyList<BenchmarkConfiguration> Table = new[]
     {
         Row("DFS        ", "DFS_SE", null),
@@ -33,5 +33,9 @@ public sealed record BenchmarkConfiguration(string Name, string Routine, bool? F
     };
 
     private static BenchmarkConfiguration Row(string name, string routine, bool? fourDir) =>
-        new(name, routine, fourDir, (board, s, e) => board.CreateSearchRoutine(routine, s, e));
+        new(name, routine, fourDir, (board, s, e) => RoutineNamed(routine)?.Invoke(board, s, e, board.Context));
+
+    /// <summary>The catalogue's routine of that name (rows of one routine differ only in their directions), or null.</summary>
+    private static SearchRoutine? RoutineNamed(string routine) =>
+        SearchCatalogue.Rows.FirstOrDefault(r => r.Name == routine && r.Routine != null)?.Routine;
 }
