@@ -62,6 +62,11 @@ internal static class Fixtures
             ["FollowPath_DFS"] = (b, s, e) => b.FollowPath_DFS(s, e),
             ["FollowPath_BFS"] = (b, s, e) => b.FollowPath_BFS(s, e),
             ["BFS_View2D"] = (b, s, e) => b.View2D_BFS_SE(s, e),
+            ["GreedyBFS"] = (b, s, e) => b.FollowPath_GBFS(s, e),
+            ["Dijkstra"] = (b, s, e) => b.FollowPath_Dijkstra(0, s, e),
+            ["D_Dijkstra"] = (b, s, e) => b.FollowPath_Double_Dijkstra(s, e),
+            ["JPS"] = (b, s, e) => b.FollowPath_JPS(s, e),
+            ["AStar_SE7"] = (b, s, e) => { b.fourDir = false; b.FollowPath_AStar(7, s, e); },
         };
 
     /// <summary>How each search's report of a route begins in the log; the flood reports none.</summary>
@@ -75,6 +80,11 @@ internal static class Fixtures
         ["FollowPath_DFS"] = "DFS Found",
         ["FollowPath_BFS"] = "(", // the start tile's coordinates, written once the wave has reached it
         ["BFS_View2D"] = null,
+        ["GreedyBFS"] = "GBFS Found",
+        ["Dijkstra"] = "Dijkstra Found",
+        ["D_Dijkstra"] = "DBFS_SE Found!",
+        ["JPS"] = "JPS Found",
+        ["AStar_SE7"] = "A*Found",
     };
 
     /// <summary>

@@ -49,13 +49,13 @@ public static class Catalogue
         new("4 A* (4 directions)", false),
         new("5 A* (8 directions)", false),
         new("6 Dijkstra", false),
-        new("7 Greedy best-first", false),
+        new("7 Greedy best-first"),
         new("8 Bidirectional BFS"),
-        new("9 Jump point search", false),
+        new("9 Jump point search"),
         new("10 A*, priority queue", false),
         new("11 A*, binary heap", false),
         new("12 A*, record grid", false),
-        new("13 Bidirectional A*", false),
+        new("13 Bidirectional A*"),
         new("14 View radius flood"),
     };
 

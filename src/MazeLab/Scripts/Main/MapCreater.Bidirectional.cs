@@ -84,7 +84,7 @@ public sealed partial class MapCreater
                     LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
                 cQueue.Enqueue(n);
                 CountStep();
-                MarkOpened(n);
+                MarkOpened(n, k);
             }
             cQueue.Dequeue();
         }
@@ -134,7 +134,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
                 CountStep();
-                MarkOpened(n);
+                MarkOpened(n, startSide ? 1 : -1);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }

@@ -68,6 +68,15 @@ public sealed partial class MapCreater
         if (JPS_ShowSlow) tMap.SetTile(tile, jTb);
     }
 
+    /// <summary>
+    /// Marks a tile a bidirectional search has just opened, in the colour of the side that opened it: the start
+    /// side (1) as any search does, the goal side (−1) with <see cref="GoalSideOpened"/> (display on only).
+    /// </summary>
+    internal void MarkOpened(Int3 tile, int side)
+    {
+        if (JPS_ShowSlow) tMap.SetTile(tile, side < 0 ? GoalSideOpened ?? jTb : jTb);
+    }
+
     /// <summary>One more tile opened by the running search.</summary>
     internal void CountStep() => Game.followCost++;
 

@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using MazeLab.Platform;
+
+namespace MazeLab;
+
+/// <summary>
+/// <see cref="D_Dijkstra"/>: the record-grid bidirectional search of <see cref="DBFS_SE"/> with each side's
+/// frontier as a plain list ordered by distance. A tile claimed by a side gets g = ± the straight-line distance
+/// to the other side's start (the sign is the side, as in <see cref="DBFS_SE"/>), and each side expands its
+/// open record of the smallest |g|, so both grow toward the other's start. The side whose list is strictly
+/// shorter is expanded, the start side on ties. On meeting the whole route is drawn as one polyline, never
+/// rounded, and its length is added to the route length.
+/// </summary>
+public sealed partial class MapCreater
+{
+    /// <summary>Expansions after which the bidirectional uniform-cost search gives up.</summary>
+    public const int DDijkstraExpansionLimit = 10000;
+
+    public IEnumerator D_Dijkstra(Int3 _initialPos, Int3 _endPos)
+    {
+        if (_initialPos == _endPos) yield break;
+        ClearStepOverlay();
+        ClearTestText();
+        if (!BothOnTileGrid(_initialPos, _endPos))
+        {
+            // An end off the grid has no open neighbour: its side runs dry at once.
+            Scene.Log.Log("无事发生");
+            yield break;
+        }
+
+        var records = _recordArenas.Rent();
+        try
+        {
+            // The lists hold their own start records; the grid's start records carry the same values.
+            var queue1 = new List<AStarGrid> { records.Make(_initialPos, g: 1) };
+            var queue2 = new List<AStarGrid> { records.Make(_endPos, g: -1) };
+            var aMap = NewTileGrid<AStarGrid?>();
+            aMap[_initialPos.x, _initialPos.y] = records.Make(_initialPos, g: 1);
+            aMap[_endPos.x, _endPos.y] = records.Make(_endPos, g: -1);
+            int test = 0;
+
+            while (true)
+            {
+                if (queue1.Count == 0 || queue2.Count == 0)
+                {
+                    Scene.Log.Log("无事发生");
+                    yield break;
+                }
+                test++;
+                if (test > DDijkstraExpansionLimit)
+                {
+                    Scene.Log.Log("爆了");
+                    yield break;
+                }
+                bool goalSide = queue2.Count < queue1.Count;
+                var cQueue = goalSide ? queue2 : queue1;
+                int k = goalSide ? -1 : 1;
+                var otherStart = goalSide ? _initialPos : _endPos;
+                var chosen = FindSmallestAbsF(cQueue)!;
+                var cPos = chosen.aPos;
+                if (JPS_ShowSlow) yield return ShowExpanded(cPos);
+
+                var current = aMap[cPos.x, cPos.y]!;
+                foreach (var d in dir4)
+                {
+                    var n = cPos + d;
+                    if (IsBoundaryOrWall(n)) continue;
+                    var r = aMap[n.x, n.y] ??= records.Make(n, current);
+                    float side = r.g * k;
+                    if (side < 0)
+                    {
+                        ReportFound("DBFS_SE Found!");
+                        DrawMeetingRoute(r, current, rounded: false);
+                        yield break;
+                    }
+                    if (side != 0) continue;
+                    r.g = H_Euclidean(n, otherStart) * k;
+                    if (ShowF)
+                        LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
+                    cQueue.Add(r);
+                    CountStep();
+                    MarkOpened(n, k);
+                }
+                // By reference: the chosen record itself leaves, not merely a record on its tile.
+                cQueue.Remove(chosen);
+            }
+        }
+        finally
+        {
+            _recordArenas.Return(records);
+        }
+    }
+}
