@@ -43,6 +43,14 @@ public sealed partial class MapCreater
     /// <summary>Record arenas of the running searches (one rented per search, returned when it ends or stops).</summary>
     private readonly RecordArenaPool _recordArenas = new();
 
+    /// <summary>Flat working arrays of the running searches, rented and returned like the record arenas.</summary>
+    private readonly SearchScratchPool _searchScratch = new();
+
+    /// <summary>Scratch sized for the current board, both seen sets empty. Return it in a finally block.</summary>
+    internal SearchScratch RentScratch() => _searchScratch.Rent(searchGrid.Size);
+
+    internal void ReturnScratch(SearchScratch scratch) => _searchScratch.Return(scratch);
+
     /// <summary>World centre of a tile.</summary>
     public static Float3 TileCentre(Int3 t) => new(t.x + 0.5f, t.y + 0.5f, t.z);
 
