@@ -18,17 +18,9 @@ public sealed class SearchBenchmark : IBenchMode
 
     private sealed record Entry(string Name, Action<MapCreater, Int3, Int3> Run);
 
-    private static readonly Entry[] Searches =
-    {
-        new("BFS_SE", (b, s, e) => b.FollowPath_BFS_SE(s, e)),
-        new("DFS_SE", (b, s, e) => b.FollowPath_DFS_SE(s, e)),
-        new("DBFS_SE", (b, s, e) => b.FollowPath_DBFS(s, e, 0)),
-        new("DBFS", (b, s, e) => b.StartSearch(b.DBFS(s, e))),
-        new("DBFS_SE2", (b, s, e) => b.FollowPath_DBFS(s, e, 1)),
-        new("FollowPath_DFS", (b, s, e) => b.FollowPath_DFS(s, e)),
-        new("FollowPath_BFS", (b, s, e) => b.FollowPath_BFS(s, e)),
-        new("BFS_View2D", (b, s, e) => b.View2D_BFS_SE(s, e)),
-    };
+    /// <summary>Every search of the catalogue that is part of this build.</summary>
+    private static readonly Entry[] Searches = SearchCatalogue.Rows.Where(r => r.Available)
+        .Select(r => new Entry(r.Id, (b, s, e) => r.Start(b, s, e))).ToArray();
 
     private sealed record Figures(double SearchMs, double TotalMs, int Steps, float Length);
 

@@ -231,17 +231,14 @@ public sealed class MazeScene
         return true;
     }
 
+    /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
     {
         var b = Board;
-        return new[]
-        {
-            DebugAction("DBFS", "Bidirectional BFS, route on the ground", (s, e) => b.StartSearch(b.DBFS(s, e))),
-            DebugAction("DBFS_SE2", "Bidirectional BFS, 8 directions", (s, e) => b.FollowPath_DBFS(s, e, 1)),
-            DebugAction("FollowPath_DFS", "Instant DFS, route on the ground", b.FollowPath_DFS),
-            DebugAction("FollowPath_BFS", "Instant BFS wave, route on the ground", b.FollowPath_BFS),
-            DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))),
-        };
+        return SearchCatalogue.DebugOnly.Where(r => r.Available)
+            .Select(r => DebugAction(r.Id, r.Caption, (s, e) => r.Start(b, s, e)))
+            .Append(DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))))
+            .ToArray();
     }
 
     /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>

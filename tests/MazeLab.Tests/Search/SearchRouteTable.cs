@@ -34,7 +34,7 @@ public class SearchRouteTable
         yield return Case("Corridor", "D_Dijkstra", new("DBFS_SE Found!", 1, 2, "3.5,1.5 2.5,1.5 1.5,1.5"));
         yield return Case("Corridor", "JPS", new("JPS Found", 2, 2, "3.5,1.5 1.5,1.5"));
         // The goal side goes first and meets the ball's own record: the points run from the ball to the goal.
-        yield return Case("Corridor", "AStar_SE7", new("A*Found", 1, 2, "1.5,1.5 2.5,1.5 3.5,1.5"));
+        yield return Case("Corridor", "AStar_SE7 8dir", new("A*Found", 1, 2, "1.5,1.5 2.5,1.5 3.5,1.5"));
 
         yield return Case("Enclosed", "BFS_SE", new("", 0));
         yield return Case("Enclosed", "DFS_SE", new("", 0));
@@ -50,7 +50,7 @@ public class SearchRouteTable
         // Each of the start's four diagonal directions counts once, though its first tile is a wall.
         yield return Case("Enclosed", "JPS", new("", 4));
         // The goal side wins the ties and runs dry after opening its two tiles.
-        yield return Case("Enclosed", "AStar_SE7", new("", 2));
+        yield return Case("Enclosed", "AStar_SE7 8dir", new("", 2));
 
         // Loop: the bottom row is the shortest route (4 steps); up first leads over the top (8 steps).
         yield return Case("Loop", "BFS_SE", new("BFS_SE Found", 9, 4, "5.5,1.5 1.5,1.5"));
@@ -69,7 +69,7 @@ public class SearchRouteTable
         yield return Case("Loop", "D_Dijkstra", new("DBFS_SE Found!", 5, 4, "5.5,1.5 4.5,1.5 3.5,1.5 2.5,1.5 1.5,1.5"));
         // (4,1) is a jump point (the tile above (5,1) opens up), so the route turns nowhere but has a point there.
         yield return Case("Loop", "JPS", new("JPS Found", 9, 4, "5.5,1.5 4.5,1.5 1.5,1.5"));
-        yield return Case("Loop", "AStar_SE7", new("A*Found", 5, 4, "1.5,1.5 2.5,1.5 3.5,1.5 4.5,1.5 5.5,1.5"));
+        yield return Case("Loop", "AStar_SE7 8dir", new("A*Found", 5, 4, "1.5,1.5 2.5,1.5 3.5,1.5 4.5,1.5 5.5,1.5"));
 
         // Funnel: the goal side's frontier stays smaller, so it meets the room from below.
         yield return Case("Funnel", "BFS_SE", new("BFS_SE Found", 18, 5, "3.5,1.5 3.5,6.5"));
@@ -88,7 +88,7 @@ public class SearchRouteTable
         yield return Case("Funnel", "D_Dijkstra", new("DBFS_SE Found!", 7, 5, "3.5,6.5 3.5,5.5 3.5,4.5 3.5,3.5 3.5,2.5 3.5,1.5"));
         yield return Case("Funnel", "JPS", new("JPS Found", 10, 5, "3.5,1.5 3.5,6.5"));
         // The goal side reaches the room and opens three tiles; the start side then meets it at once.
-        yield return Case("Funnel", "AStar_SE7", new("A*Found", 7, 5, "3.5,1.5 3.5,2.5 3.5,3.5 3.5,4.5 3.5,5.5 3.5,6.5"));
+        yield return Case("Funnel", "AStar_SE7 8dir", new("A*Found", 7, 5, "3.5,1.5 3.5,2.5 3.5,3.5 3.5,4.5 3.5,5.5 3.5,6.5"));
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class SearchRouteTable
 
     /// <summary>Every search but bidirectional A*, which plans a one-point route to the shared tile (see its own tests).</summary>
     public static IEnumerable<object[]> EqualEnds() =>
-        Fixtures.Searches.Keys.Where(k => k != "AStar_SE7").Select(k => new object[] { k });
+        Fixtures.Searches.Keys.Where(k => k != "AStar_SE7 8dir").Select(k => new object[] { k });
 
     [Theory]
     [MemberData(nameof(EqualEnds))]

@@ -37,49 +37,57 @@ public sealed partial class MapCreater
         LabelFormat: "#.0",
         FoundText: "Dijkstra Found");
 
-    public IEnumerator GreedyBFS(Int3 _initialPos, Int3 _endPos) => BestFirst(_initialPos, _endPos, GreedyRule);
+    public IEnumerator GreedyBFS(Int3 _initialPos, Int3 _endPos, SearchContext? view = null) =>
+        BestFirst(_initialPos, _endPos, GreedyRule, view ?? Context);
 
-    public IEnumerator Dijkstra(Int3 _initialPos, Int3 _endPos) => BestFirst(_initialPos, _endPos, StartDistanceRule);
+    public IEnumerator Dijkstra(Int3 _initialPos, Int3 _endPos, SearchContext? view = null) =>
+        BestFirst(_initialPos, _endPos, StartDistanceRule, view ?? Context);
 
-    private IEnumerator BestFirst(Int3 _initialPos, Int3 _endPos, BestFirstRule rule)
+    private IEnumerator BestFirst(Int3 _initialPos, Int3 _endPos, BestFirstRule rule, SearchContext ctx)
     {
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        // An end off the grid has no open neighbour and no slot in the seen grid: no route.
+        ctx.ClearOverlay();
+        // An end off the grid has no open neighbour and no slot in the seen set: no route.
         if (!BothOnTileGrid(_initialPos, _endPos)) yield break;
 
+        var grid = searchGrid;
         var records = _recordArenas.Rent();
+        var scratch = RentScratch();
         try
         {
-            var _map = NewTileSet();
-            _map.Add(_initialPos);
-            var _list = new List<AStarGrid> { records.Make(_initialPos, g: rule.StartCost) };
+            var _map = scratch.Seen;
+            _map.Add(grid.IndexOf(_initialPos));
+            var _list = scratch.OpenRecords;
+            _list.Add(records.Make(_initialPos, g: rule.StartCost));
 
             while (_list.Count > 0)
             {
                 var cGrid = FindSmallestF(_list)!;
-                if (JPS_ShowSlow) yield return ShowExpanded(cGrid.aPos);
+                if (ctx.ShowSteps) yield return ctx.ShowExpanded(cGrid.aPos);
                 foreach (var d in dir4)
                 {
                     var n = cGrid.aPos + d;
-                    if (IsBoundaryOrWall(n) || _map.Contains(n)) continue;
-                    MarkOpened(n);
+                    int index = grid.IndexOf(n);
+                    if (!grid.IsOpen(index) || _map.Contains(index)) continue;
+                    ctx.MarkOpened(n);
                     if (n == _endPos)
                     {
-                        ReportFound(rule.FoundText + _list.Count.ToString(CultureInfo.InvariantCulture), records.Make(n, cGrid));
+                        ctx.ReportFound(rule.FoundText + _list.Count.ToString(CultureInfo.InvariantCulture), records.Make(n, cGrid));
                         yield break;
                     }
-                    _map.Add(n);
+                    _map.Add(index);
                     var r = records.Make(n, cGrid, g: rule.Cost(cGrid, n, _initialPos, _endPos));
-                    CountStep();
+                    ctx.CountStep();
                     _list.Add(r);
-                    if (ShowF && rule.LabelFormat != null) LabelTile(n, r.g.ToString(rule.LabelFormat, CultureInfo.InvariantCulture));
+                    if (ctx.ShowCosts && rule.LabelFormat != null)
+                        ctx.LabelTile(n, r.g.ToString(rule.LabelFormat, CultureInfo.InvariantCulture));
                 }
                 _list.Remove(cGrid);
             }
         }
         finally
         {
+            ReturnScratch(scratch);
             _recordArenas.Return(records);
         }
     }

@@ -24,15 +24,16 @@ public sealed partial class MapCreater
     private static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
     private static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
 
-    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
         if (!BothOnTileGrid(_initialPos, _endPos))
         {
             // An end off the grid has no open neighbour: its side runs dry at once.
-            Scene.Log.Log("无事发生");
+            ctx.Log("无事发生");
             yield break;
         }
 
@@ -51,19 +52,19 @@ public sealed partial class MapCreater
         {
             if (queue1.Count == 0 || queue2.Count == 0)
             {
-                Scene.Log.Log("无事发生");
+                ctx.Log("无事发生");
                 yield break;
             }
             test++;
             if (test > DbfsExpansionLimit)
             {
-                Scene.Log.Log("爆了");
+                ctx.Log("爆了");
                 yield break;
             }
             if (queue2.Count < queue1.Count) { cQueue = queue2; k = -1; }
             else { cQueue = queue1; k = 1; }
             cPos = cQueue.Peek();
-            if (JPS_ShowSlow) yield return ShowExpanded(cPos);
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(cPos);
 
             var current = aMap[cPos.x, cPos.y]!;
             foreach (var d in dir4)
@@ -74,17 +75,17 @@ public sealed partial class MapCreater
                 float side = r.g * k;
                 if (side < 0)
                 {
-                    ReportFound("DBFS_SE Found!");
-                    DrawMeetingRoute(r, current);
+                    ctx.ReportFound("DBFS_SE Found!");
+                    ctx.DrawMeetingRoute(r, current);
                     yield break;
                 }
                 if (side != 0) continue;
                 r.g = current.g + k;
-                if (ShowF)
-                    LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
+                if (ctx.ShowCosts)
+                    ctx.LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
                 cQueue.Enqueue(n);
-                CountStep();
-                MarkOpened(n, k);
+                ctx.CountStep();
+                ctx.MarkOpened(n, k);
             }
             cQueue.Dequeue();
         }
@@ -95,10 +96,11 @@ public sealed partial class MapCreater
     /// meeting tile by both, neither start tile) and "双向BFS Found" is logged. No polyline, no search time,
     /// no length.
     /// </summary>
-    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
+        ctx.ClearOverlay();
 
         var iGrid = new AStarGrid { aPos = _initialPos };
         var eGrid = new AStarGrid { aPos = _endPos };
@@ -120,7 +122,7 @@ public sealed partial class MapCreater
             var other = startSide ? hashSet2 : hashSet1;
             var current = queue.Peek();
             if (startSide) iGrid = current; else eGrid = current;
-            if (JPS_ShowSlow) yield return ShowExpanded(current.aPos);
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(current.aPos);
 
             if (other.TryGetValue(current.aPos, out var met))
             {
@@ -133,8 +135,8 @@ public sealed partial class MapCreater
                 var n = current.aPos + d;
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
-                CountStep();
-                MarkOpened(n, startSide ? 1 : -1);
+                ctx.CountStep();
+                ctx.MarkOpened(n, startSide ? 1 : -1);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }
@@ -143,20 +145,21 @@ public sealed partial class MapCreater
 
         if (!isFound) yield break;
         ground.ClearAllTiles();
-        DrawGroundPathByAstarGrid(iGrid);
-        DrawGroundPathByAstarGrid(eGrid);
-        Scene.Log.Log("双向BFS Found");
+        ctx.DrawGroundRoute(iGrid);
+        ctx.DrawGroundRoute(eGrid);
+        ctx.Log("双向BFS Found");
     }
 
     /// <summary>
     /// Eight-direction bidirectional search without display, all in the first resume. A tile may stand in a
     /// frontier several times; steps are not counted. On meeting it logs and stamps the search time only.
     /// </summary>
-    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
 
         var frontier1 = new Queue<AStarGrid>();
         var frontier2 = new Queue<AStarGrid>();
@@ -171,7 +174,7 @@ public sealed partial class MapCreater
         {
             if (counter == DbfsExpansionLimit)
             {
-                Scene.Log.Log("Booooom!");
+                ctx.Log("Booooom!");
                 yield break;
             }
             bool startSide = frontier1.Count < frontier2.Count;
@@ -181,7 +184,7 @@ public sealed partial class MapCreater
             closed.Add(c.aPos);
             if ((startSide ? closed2 : closed1).Contains(c.aPos))
             {
-                ReportFound("DBFS_SE Found!");
+                ctx.ReportFound("DBFS_SE Found!");
                 yield break;
             }
             foreach (var d in dir8)

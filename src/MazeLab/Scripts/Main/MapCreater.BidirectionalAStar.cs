@@ -20,22 +20,41 @@ public sealed partial class MapCreater
     /// <summary>Passes after which bidirectional A* gives up; more than any board the size controls allow has tiles.</summary>
     public const int BidirectionalAStarPassLimit = 100000;
 
-    public IEnumerator AStar_SE7(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator AStar_SE7(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
-        ClearStepOverlay();
+        var ctx = view ?? Context;
+        ctx.ClearOverlay();
         // An end off the grid has no slot in the record grid and no open neighbour: no route.
         if (!BothOnTileGrid(_initialPos, _endPos)) yield break;
 
         const float D = 1;
+        var grid = searchGrid;
         var records = _recordArenas.Rent();
+        var scratch = RentScratch();
         try
         {
-            var aMap = NewTileGrid<AStarMap?>();
-            aMap[_initialPos.x, _initialPos.y] = new AStarMap(records.Make(_initialPos), false, 1);
+            // The record grid on flat indices: a slot is filled while its tile is in the seen set; its record,
+            // its side (1 start, −1 goal) and whether it is closed live in parallel arrays.
+            var aMap = scratch.Records;
+            var filled = scratch.Seen;
+            var isScanned = scratch.Closed;
+            var owner = scratch.Depth;
+            var f = scratch.CostSoFar; // F of each open tile's record, kept in step with the record
+            var openList = new OpenTiles(scratch.Frontier);
+            var openList2 = new OpenTiles(scratch.Frontier2);
+
+            int s = grid.IndexOf(_initialPos), e = grid.IndexOf(_endPos);
+            aMap[s] = records.Make(_initialPos);
+            owner[s] = 1;
+            f[s] = 0;
+            filled.Add(s);
             // With equal ends this takes the start's slot: the goal side owns the shared tile.
-            aMap[_endPos.x, _endPos.y] = new AStarMap(records.Make(_endPos), false, -1);
-            var openList = new List<Int3> { _initialPos };
-            var openList2 = new List<Int3> { _endPos };
+            aMap[e] = records.Make(_endPos);
+            owner[e] = -1;
+            f[e] = 0;
+            filled.Add(e);
+            openList.Add(s);
+            openList2.Add(e);
             int test = 0;
             bool isStart = false;
 
@@ -46,7 +65,7 @@ public sealed partial class MapCreater
                 test++;
                 if (test > BidirectionalAStarPassLimit)
                 {
-                    Scene.Log.Log("爆掉咯");
+                    ctx.Log("爆掉咯");
                     yield break;
                 }
                 bool startSide = openList.Count < openList2.Count;
@@ -54,56 +73,99 @@ public sealed partial class MapCreater
                 int k = startSide ? 1 : -1;
                 var target = startSide ? _endPos : _initialPos;
 
-                var cGrid = GetSmallestFINAList(qList, aMap, true)!;
-                var cSlot = aMap[cGrid.aPos.x, cGrid.aPos.y]!;
-                cSlot.isScanned = true;
-                if (JPS_ShowSlow) yield return ShowExpanded(cGrid.aPos);
-                if (cSlot.A + k == 0)
+                int c = qList.TakeSmallest(f);
+                var cGrid = aMap[c]!;
+                isScanned.Add(c);
+                if (ctx.ShowSteps) yield return ctx.ShowExpanded(cGrid.aPos);
+                if (owner[c] + k == 0)
                 {
                     // Only when start and goal coincide: this side took the other side's shared tile.
-                    ReportFound("A*Found", cGrid);
+                    ctx.ReportFound("A*Found", cGrid);
                     yield break;
                 }
 
-                int directions = fourDir ? 4 : 8;
+                bool four = ctx.FourDirections;
+                int directions = four ? 4 : 8;
                 for (int i = 0; i < directions; i++)
                 {
                     var d = dir8[i];
                     var n = cGrid.aPos + d;
-                    if (IsBoundaryOrWall(n)) continue;
+                    int index = grid.IndexOf(n);
+                    if (!grid.IsOpen(index)) continue;
                     float g = D * StepLength(d) + cGrid.g;
-                    var slot = aMap[n.x, n.y];
-                    if (slot is null)
+                    if (!filled.Contains(index))
                     {
-                        var r = records.Make(n, cGrid, g, fourDir ? H_Manhattan(n, target) : H_Euclidean(n, target));
-                        CountStep();
-                        aMap[n.x, n.y] = new AStarMap(r, false, k);
-                        qList.Add(n);
-                        MarkOpened(n, k);
-                        if (ShowF) LabelTile(n, (r.F * 10).ToString("#0", CultureInfo.InvariantCulture), k == 1 ? OpenedLabel : GoalSideLabel);
+                        var r = records.Make(n, cGrid, g, four ? H_Manhattan(n, target) : H_Euclidean(n, target));
+                        ctx.CountStep();
+                        aMap[index] = r;
+                        owner[index] = k;
+                        f[index] = r.F;
+                        filled.Add(index);
+                        qList.Add(index);
+                        ctx.MarkOpened(n, k);
+                        if (ctx.ShowCosts)
+                            ctx.LabelTile(n, (r.F * 10).ToString("#0", CultureInfo.InvariantCulture), k == 1 ? OpenedLabel : GoalSideLabel);
                         continue;
                     }
-                    if (slot.isScanned) continue;
-                    if (slot.A != k)
+                    if (isScanned.Contains(index)) continue;
+                    var stored = aMap[index]!;
+                    if (owner[index] != k)
                     {
-                        ReportFound("A*Found");
-                        DrawMeetingRoute(slot.aStarGrid, cGrid);
+                        ctx.ReportFound("A*Found");
+                        ctx.DrawMeetingRoute(stored, cGrid);
                         yield break;
                     }
-                    if (g < slot.aStarGrid.g)
+                    if (g < stored.g)
                     {
-                        slot.aStarGrid.g = g;
-                        slot.aStarGrid.parent = cGrid;
+                        // A cheaper way from this side's start; the estimate stays and no label is written.
+                        stored.g = g;
+                        stored.parent = cGrid;
+                        f[index] = stored.F;
                     }
                 }
             }
         }
         finally
         {
+            ReturnScratch(scratch);
             _recordArenas.Return(records);
         }
     }
 
     /// <summary>Length of one step of the A* searches: 1.4 for a diagonal, 1 for a straight step.</summary>
     private static float StepLength(Int3 d) => d.x != 0 && d.y != 0 ? 1.4f : 1f;
+
+    /// <summary>
+    /// One side's open list of tile indices, in the order the tiles were opened. Taking the smallest scans it
+    /// whole and keeps the first of equal values, as <see cref="GetSmallestFINAList"/> does over a record grid.
+    /// </summary>
+    private sealed class OpenTiles(int[] slots)
+    {
+        private readonly int[] _slots = slots;
+
+        public int Count { get; private set; }
+
+        public void Add(int index) => _slots[Count++] = index;
+
+        /// <summary>Removes and returns the tile of the smallest <paramref name="f"/>; the first in list order among equals.</summary>
+        public int TakeSmallest(float[] f)
+        {
+            var slots = _slots;
+            int best = 0;
+            float bestF = f[slots[0]];
+            for (int i = 1; i < Count; i++)
+            {
+                float v = f[slots[i]];
+                if (v < bestF)
+                {
+                    bestF = v;
+                    best = i;
+                }
+            }
+            int tile = slots[best];
+            Array.Copy(slots, best + 1, slots, best, Count - best - 1);
+            Count--;
+            return tile;
+        }
+    }
 }

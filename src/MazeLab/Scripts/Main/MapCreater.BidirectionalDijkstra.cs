@@ -17,40 +17,50 @@ public sealed partial class MapCreater
     /// <summary>Expansions after which the bidirectional uniform-cost search gives up.</summary>
     public const int DDijkstraExpansionLimit = 10000;
 
-    public IEnumerator D_Dijkstra(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator D_Dijkstra(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
         if (!BothOnTileGrid(_initialPos, _endPos))
         {
             // An end off the grid has no open neighbour: its side runs dry at once.
-            Scene.Log.Log("无事发生");
+            ctx.Log("无事发生");
             yield break;
         }
 
+        var grid = searchGrid;
         var records = _recordArenas.Rent();
+        var scratch = RentScratch();
         try
         {
             // The lists hold their own start records; the grid's start records carry the same values.
-            var queue1 = new List<AStarGrid> { records.Make(_initialPos, g: 1) };
-            var queue2 = new List<AStarGrid> { records.Make(_endPos, g: -1) };
-            var aMap = NewTileGrid<AStarGrid?>();
-            aMap[_initialPos.x, _initialPos.y] = records.Make(_initialPos, g: 1);
-            aMap[_endPos.x, _endPos.y] = records.Make(_endPos, g: -1);
+            var queue1 = scratch.OpenRecords;
+            var queue2 = scratch.OpenRecords2;
+            queue1.Add(records.Make(_initialPos, g: 1));
+            queue2.Add(records.Make(_endPos, g: -1));
+            // The record grid: a tile's record is filled while the tile is in the seen set.
+            var aMap = scratch.Records;
+            var filled = scratch.Seen;
+            int s = grid.IndexOf(_initialPos), e = grid.IndexOf(_endPos);
+            aMap[s] = records.Make(_initialPos, g: 1);
+            filled.Add(s);
+            aMap[e] = records.Make(_endPos, g: -1);
+            filled.Add(e);
             int test = 0;
 
             while (true)
             {
                 if (queue1.Count == 0 || queue2.Count == 0)
                 {
-                    Scene.Log.Log("无事发生");
+                    ctx.Log("无事发生");
                     yield break;
                 }
                 test++;
                 if (test > DDijkstraExpansionLimit)
                 {
-                    Scene.Log.Log("爆了");
+                    ctx.Log("爆了");
                     yield break;
                 }
                 bool goalSide = queue2.Count < queue1.Count;
@@ -59,28 +69,34 @@ public sealed partial class MapCreater
                 var otherStart = goalSide ? _initialPos : _endPos;
                 var chosen = FindSmallestAbsF(cQueue)!;
                 var cPos = chosen.aPos;
-                if (JPS_ShowSlow) yield return ShowExpanded(cPos);
+                if (ctx.ShowSteps) yield return ctx.ShowExpanded(cPos);
 
-                var current = aMap[cPos.x, cPos.y]!;
+                var current = aMap[grid.IndexOf(cPos)]!;
                 foreach (var d in dir4)
                 {
                     var n = cPos + d;
-                    if (IsBoundaryOrWall(n)) continue;
-                    var r = aMap[n.x, n.y] ??= records.Make(n, current);
+                    int index = grid.IndexOf(n);
+                    if (!grid.IsOpen(index)) continue;
+                    if (!filled.Contains(index))
+                    {
+                        aMap[index] = records.Make(n, current);
+                        filled.Add(index);
+                    }
+                    var r = aMap[index]!;
                     float side = r.g * k;
                     if (side < 0)
                     {
-                        ReportFound("DBFS_SE Found!");
-                        DrawMeetingRoute(r, current, rounded: false);
+                        ctx.ReportFound("DBFS_SE Found!");
+                        ctx.DrawMeetingRoute(r, current, rounded: false);
                         yield break;
                     }
                     if (side != 0) continue;
                     r.g = H_Euclidean(n, otherStart) * k;
-                    if (ShowF)
-                        LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
+                    if (ctx.ShowCosts)
+                        ctx.LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
                     cQueue.Add(r);
-                    CountStep();
-                    MarkOpened(n, k);
+                    ctx.CountStep();
+                    ctx.MarkOpened(n, k);
                 }
                 // By reference: the chosen record itself leaves, not merely a record on its tile.
                 cQueue.Remove(chosen);
@@ -88,6 +104,7 @@ public sealed partial class MapCreater
         }
         finally
         {
+            ReturnScratch(scratch);
             _recordArenas.Return(records);
         }
     }

@@ -13,11 +13,12 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
-        ClearStepOverlay();
+        var ctx = view ?? Context;
+        ctx.ClearOverlay();
         if (_initialPos == _endPos) yield break;
-        if (!JPS_ShowSlow && InstantBreadthFirst(_initialPos, _endPos)) yield break;
+        if (!ctx.ShowSteps && InstantBreadthFirst(_initialPos, _endPos, ctx)) yield break;
 
         var records = _recordArenas.Rent();
         try
@@ -30,19 +31,19 @@ public sealed partial class MapCreater
             while (frontier.Count > 0)
             {
                 var cGrid = frontier.Peek();
-                if (JPS_ShowSlow) yield return ShowExpanded(cGrid.aPos);
+                if (ctx.ShowSteps) yield return ctx.ShowExpanded(cGrid.aPos);
                 if (cGrid.aPos == _endPos)
                 {
-                    ReportFound("BFS_SE Found", cGrid);
+                    ctx.ReportFound("BFS_SE Found", cGrid);
                     yield break;
                 }
                 foreach (var d in dir4)
                 {
                     var n = cGrid.aPos + d;
                     if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
-                    MarkOpened(n);
+                    ctx.MarkOpened(n);
                     frontier.Enqueue(records.Make(n, cGrid));
-                    CountStep();
+                    ctx.CountStep();
                     reached.Add(n);
                 }
                 frontier.Dequeue();
@@ -62,7 +63,7 @@ public sealed partial class MapCreater
     /// opened tiles and step count, the same goal test and the same route as the record version above, but
     /// records are made only for the route that is drawn. False (nothing done) when the start lies off the grid.
     /// </summary>
-    private bool InstantBreadthFirst(Int3 start, Int3 goal)
+    private bool InstantBreadthFirst(Int3 start, Int3 goal, SearchContext ctx)
     {
         if (!InTileGrid(start)) return false;
         int w = 2 * currentX + 1, h = 2 * currentY + 1, size = w * h;
@@ -88,8 +89,8 @@ public sealed partial class MapCreater
             int c = frontier[head++];
             if (c == g)
             {
-                Game.followCost += steps;
-                ReportFound("BFS_SE Found", RouteRecords(cameFrom, w, s, c));
+                ctx.Steps += steps;
+                ctx.ReportFound("BFS_SE Found", RouteRecords(cameFrom, w, s, c));
                 return true;
             }
             int cx = c % w, cy = c / w;
@@ -104,7 +105,7 @@ public sealed partial class MapCreater
                 steps++;
             }
         }
-        Game.followCost += steps;
+        ctx.Steps += steps;
         return true;
     }
 
@@ -123,11 +124,12 @@ public sealed partial class MapCreater
     /// Paints the tiles within seven steps of the ball (records with g up to 7; those at 7 are not expanded).
     /// It has no goal and draws no route; with the step display off it paints nothing.
     /// </summary>
-    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         float radiusLimit = 6;
-        ClearStepOverlay();
-        if (ShowF) ClearTestText();
+        ctx.ClearOverlay();
+        if (ctx.ShowCosts) ctx.ClearLabels();
         if (_initialPos == _endPos) yield break;
 
         var frontier = new Queue<AStarGrid>();
@@ -138,18 +140,18 @@ public sealed partial class MapCreater
         while (frontier.Count > 0)
         {
             var cGrid = frontier.Peek();
-            if (JPS_ShowSlow)
+            if (ctx.ShowSteps)
             {
-                yield return ShowExpanded(cGrid.aPos);
-                if (ShowF) LabelTile(cGrid.aPos, cGrid.F.ToString("#0", CultureInfo.InvariantCulture));
+                yield return ctx.ShowExpanded(cGrid.aPos);
+                if (ctx.ShowCosts) ctx.LabelTile(cGrid.aPos, cGrid.F.ToString("#0", CultureInfo.InvariantCulture));
             }
             foreach (var d in dir4)
             {
                 var n = cGrid.aPos + d;
                 if (IsBoundaryOrWall(n) || reached.Contains(n) || cGrid.g > radiusLimit) continue;
-                MarkOpened(n);
+                ctx.MarkOpened(n);
                 frontier.Enqueue(new AStarGrid { aPos = n, parent = cGrid, g = cGrid.g + 1 });
-                CountStep();
+                ctx.CountStep();
                 reached.Add(n);
             }
             frontier.Dequeue();
@@ -163,6 +165,7 @@ public sealed partial class MapCreater
     /// </summary>
     public void FollowPath_BFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (!BothOnTileGrid(_initialPos, _endPos)) return;
         var costSoFar = NewTileGrid<int>();
         costSoFar[_endPos.x, _endPos.y] = 1;
@@ -179,7 +182,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || costSoFar[n.x, n.y] != 0) continue;
                 costSoFar[n.x, n.y] = costSoFar[c.x, c.y] + 1;
                 frontier.Add(n);
-                CountStep();
+                ctx.CountStep();
                 if (n == _initialPos) break;
             }
             if (frontier[^1] == _initialPos) break;
@@ -189,7 +192,7 @@ public sealed partial class MapCreater
         if (frontier.Count == 0) return;
         ground.ClearAllTiles();
         var p = frontier[^1];
-        Scene.Log.Log(p.ToString());
+        ctx.Log(p.ToString());
 
         var routeKind = GroundRouteKind;
         int w = 2 * currentX, h = 2 * currentY;

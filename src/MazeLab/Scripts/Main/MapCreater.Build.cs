@@ -99,11 +99,7 @@ public sealed partial class MapCreater
     public void RefreshMazeCreater() => mazeCreater.SetActive(MazeCreateShow);
 
     /// <summary>Destroys every text label below the search-label canvas.</summary>
-    public void ClearTestText()
-    {
-        foreach (var label in testCanvas.GetComponentsInChildren<WorldText>())
-            Scene.Destroy(label.Owner);
-    }
+    public void ClearTestText() => Context.ClearLabels();
 
     // ---- animation routines: each ends with one physics-step wait ----
 

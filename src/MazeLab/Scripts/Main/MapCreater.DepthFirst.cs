@@ -12,10 +12,11 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
+        ctx.ClearOverlay();
         var _list = new List<AStarGrid> { new() { aPos = _initialPos } };
         var reached = NewTileSet();
         reached.Add(_initialPos);
@@ -23,10 +24,10 @@ public sealed partial class MapCreater
         while (_list.Count > 0)
         {
             var c = _list[^1];
-            MarkExpanded(c.aPos);
+            ctx.MarkExpanded(c.aPos);
             if (c.aPos == _endPos)
             {
-                ReportFound("DFS_SE Found", c);
+                ctx.ReportFound("DFS_SE Found", c);
                 yield break;
             }
             bool pushed = false;
@@ -35,12 +36,12 @@ public sealed partial class MapCreater
                 var n = c.aPos + d;
                 if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
                 var nGrid = new AStarGrid { aPos = n, parent = c };
-                if (JPS_ShowSlow)
+                if (ctx.ShowSteps)
                 {
-                    MarkOpened(n);
+                    ctx.MarkOpened(n);
                     yield return Wait.PhysicsStep;
                 }
-                CountStep();
+                ctx.CountStep();
                 _list.Add(nGrid);
                 reached.Add(n);
                 pushed = true;
@@ -53,6 +54,7 @@ public sealed partial class MapCreater
     /// <summary>Instant depth-first search; logs "DFS Found" with the stack's size and paints the route between the ends on the ground.</summary>
     public void FollowPath_DFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (_initialPos == _endPos || !BothOnTileGrid(_initialPos, _endPos)) return;
         var reached = NewTileGrid<int>();
         reached[_initialPos.x, _initialPos.y] = 1;
@@ -67,7 +69,7 @@ public sealed partial class MapCreater
                 var n = c.aPos + d;
                 if (n == _endPos)
                 {
-                    Scene.Log.Log("DFS Found" + stack.Count);
+                    ctx.Log("DFS Found" + stack.Count);
                     ground.ClearAllTiles();
                     PaintChainOnGround(c);
                     return;
@@ -75,7 +77,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || reached[n.x, n.y] != 0) continue;
                 reached[n.x, n.y] = 1;
                 stack.Add(new AStarGrid { aPos = n, parent = c });
-                CountStep();
+                ctx.CountStep();
                 pushed = true;
                 break;
             }

@@ -28,21 +28,24 @@ public sealed partial class MapCreater
 
     private const float JpsStepScale = 0.9f;
 
-    public IEnumerator JPS(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator JPS(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        if (ShowF) ClearTestText();
+        if (ctx.ShowCosts) ctx.ClearLabels();
 
         var records = _recordArenas.Rent();
+        var scratch = RentScratch();
         try
         {
             var start = records.Make(_initialPos, g: 0, h: H(_initialPos, _endPos));
-            ClearStepOverlay();
+            ctx.ClearOverlay();
             int test = 0;
-            var openList = new List<AStarGrid> { start };
-            // Off the grid the start is never a member, but no scan can reach it again either.
-            var hashSet = NewTileSet();
-            hashSet.Add(_initialPos);
+            var openList = scratch.OpenRecords;
+            openList.Add(start);
+            // Off the grid the start cannot be a member, but no scan can reach it again either.
+            var hashSet = scratch.Seen;
+            if (searchGrid.OnGrid(_initialPos)) hashSet.Add(searchGrid.IndexOf(_initialPos));
             var dirList = new List<Int3>(16);
 
             while (openList.Count > 0)
@@ -50,11 +53,11 @@ public sealed partial class MapCreater
                 test++;
                 if (test > JpsExpansionLimit)
                 {
-                    Scene.Log.Log("死循环环环环环环环环环环环环！！！！！！！！");
+                    ctx.Log("死循环环环环环环环环环环环环！！！！！！！！");
                     yield break;
                 }
                 var cGrid = FindSmallestF(openList)!;
-                if (JPS_ShowSlow) tMap.SetTile(cGrid.aPos, jTb2);
+                ctx.MarkJumpPoint(cGrid.aPos);
                 JumpDirections(cGrid, dirList);
 
                 for (int i = 0; i < dirList.Count; i++)
@@ -64,20 +67,20 @@ public sealed partial class MapCreater
                     var nPos = cGrid.aPos + d;
                     float g = cGrid.g + _g;
                     bool diagonal = d.x != 0 && d.y != 0;
-                    if (diagonal) CountStep();
+                    if (diagonal) ctx.CountStep();
 
                     // One scan along d: each pass of this loop visits the tile nPos.
-                    while (!IsBoundaryOrWall(nPos))
+                    while (!Blocked(nPos))
                     {
-                        CountStep();
-                        if (JPS_ShowSlow)
+                        ctx.CountStep();
+                        if (ctx.ShowSteps)
                         {
-                            if (!tMap.HasTile(nPos)) tMap.SetTile(nPos, tTb);
+                            if (!ctx.IsMarked(nPos)) ctx.Overlay.SetTile(nPos, tTb);
                             yield return Wait.PhysicsStep;
                         }
                         if (nPos == _endPos)
                         {
-                            ReportFound("JPS Found", records.Make(nPos, cGrid));
+                            ctx.ReportFound("JPS Found", records.Make(nPos, cGrid));
                             yield break;
                         }
 
@@ -85,20 +88,20 @@ public sealed partial class MapCreater
                         {
                             if (IsJumpPoint_Straight(nPos, d))
                             {
-                                if (!hashSet.Contains(nPos))
+                                if (!hashSet.Contains(searchGrid.IndexOf(nPos)))
                                 {
-                                    AddJumpPoint(openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
+                                    AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
                                     break;
                                 }
-                                Scene.Log.Log("重复惹");
+                                ctx.Log("重复惹");
                             }
                         }
                         else
                         {
                             if (IsJumpPoint_Diagonally(nPos, d))
                             {
-                                if (hashSet.Contains(nPos)) Scene.Log.Log("重复惹");
-                                else AddJumpPoint(openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
+                                if (hashSet.Contains(searchGrid.IndexOf(nPos))) ctx.Log("重复惹");
+                                else AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
                                 break;
                             }
 
@@ -108,23 +111,23 @@ public sealed partial class MapCreater
                             for (int part = 0; part < 2 && !isBreak; part++)
                             {
                                 var side = part == 0 ? new Int3(d.x, 0, 0) : new Int3(0, d.y, 0);
-                                for (var kPos = nPos + side; !IsBoundaryOrWall(kPos); kPos += side)
+                                for (var kPos = nPos + side; !Blocked(kPos); kPos += side)
                                 {
-                                    CountStep();
-                                    if (JPS_ShowSlow)
+                                    ctx.CountStep();
+                                    if (ctx.ShowSteps)
                                     {
-                                        tMap.SetTile(kPos, tTb);
+                                        ctx.Overlay.SetTile(kPos, tTb);
                                         yield return Wait.PhysicsStep;
                                     }
                                     if (kPos != _endPos && !IsJumpPoint_Straight(kPos, side)) continue;
-                                    if (!hashSet.Contains(nPos))
+                                    if (!hashSet.Contains(searchGrid.IndexOf(nPos)))
                                     {
-                                        AddJumpPoint(openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
+                                        AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
                                         isBreak = true;
                                         break;
                                     }
                                     // Only the vertical scan says so; both scan on.
-                                    if (part == 1) Scene.Log.Log("重复惹");
+                                    if (part == 1) ctx.Log("重复惹");
                                 }
                             }
                             if (isBreak) break;
@@ -138,17 +141,18 @@ public sealed partial class MapCreater
         }
         finally
         {
+            ReturnScratch(scratch);
             _recordArenas.Return(records);
         }
     }
 
     /// <summary>Opens a jump point: on the overlay (display on), in the open list and the set of opened tiles, labelled with its F.</summary>
-    private void AddJumpPoint(List<AStarGrid> openList, TileSet hashSet, AStarGrid r)
+    private void AddJumpPoint(SearchContext ctx, List<AStarGrid> openList, StampSet hashSet, AStarGrid r)
     {
-        if (JPS_ShowSlow) tMap.SetTile(r.aPos, jTb);
+        ctx.MarkOpened(r.aPos);
         openList.Add(r);
-        hashSet.Add(r.aPos);
-        if (ShowF) LabelTile(r.aPos, r.F.ToString("#.0", CultureInfo.InvariantCulture));
+        hashSet.Add(searchGrid.IndexOf(r.aPos));
+        if (ctx.ShowCosts) ctx.LabelTile(r.aPos, r.F.ToString("#.0", CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -167,18 +171,19 @@ public sealed partial class MapCreater
         var c = cGrid.aPos;
         var a = c - cGrid.parent.aPos;
         a = new Int3(Math.Abs(a.x) > 1 ? Math.Sign(a.x) : a.x, Math.Abs(a.y) > 1 ? Math.Sign(a.y) : a.y, a.z);
-        List<Int3> forced;
+        var forced = _forcedNeighbours;
+        forced.Clear();
         if (a.x != 0 && a.y != 0)
         {
             dirList.Add(new Int3(a.x, 0, 0));
             dirList.Add(new Int3(0, a.y, 0));
             dirList.Add(a);
-            forced = ReturnForcedNeighborDir_Diagonally(c, a);
+            ForcedNeighbours_Diagonally(c, a, forced);
         }
         else
         {
             dirList.Add(a);
-            forced = ReturnForcedNeighborDir_Straight(c, a);
+            ForcedNeighbours_Straight(c, a, forced);
         }
         foreach (var b in forced)
         {
@@ -190,6 +195,12 @@ public sealed partial class MapCreater
         }
     }
 
+    // Filled and read within one call of JumpDirections, which never waits, so searches alive at once can share it.
+    private readonly List<Int3> _forcedNeighbours = new(2);
+
+    /// <summary>The scans' tile test: blocked unless open floor of the board, read from the search view of the walls.</summary>
+    private bool Blocked(Int3 t) => !searchGrid.IsOpen(t);
+
     /// <summary>
     /// Moving straight along <paramref name="aheadDir"/>, <paramref name="nPos"/> is a jump point when a tile
     /// beside it is blocked and the tile ahead of that one is open.
@@ -197,8 +208,7 @@ public sealed partial class MapCreater
     public bool IsJumpPoint_Straight(Int3 nPos, Int3 aheadDir)
     {
         var (s1, s2) = SideTiles(nPos, aheadDir);
-        return (IsBoundaryOrWall(s1) && !IsBoundaryOrWall(s1 + aheadDir))
-            || (IsBoundaryOrWall(s2) && !IsBoundaryOrWall(s2 + aheadDir));
+        return (Blocked(s1) && !Blocked(s1 + aheadDir)) || (Blocked(s2) && !Blocked(s2 + aheadDir));
     }
 
     /// <summary>
@@ -208,11 +218,16 @@ public sealed partial class MapCreater
     public List<Int3> ReturnForcedNeighborDir_Straight(Int3 nPos, Int3 aheadDir)
     {
         var forced = new List<Int3>(2);
-        if (IsBoundaryOrWall(nPos + aheadDir)) return forced;
-        var (s1, s2) = SideTiles(nPos, aheadDir);
-        if (IsBoundaryOrWall(s1) && !IsBoundaryOrWall(s1 + aheadDir)) forced.Add(s1 + aheadDir);
-        if (IsBoundaryOrWall(s2) && !IsBoundaryOrWall(s2 + aheadDir)) forced.Add(s2 + aheadDir);
+        ForcedNeighbours_Straight(nPos, aheadDir, forced);
         return forced;
+    }
+
+    private void ForcedNeighbours_Straight(Int3 nPos, Int3 aheadDir, List<Int3> into)
+    {
+        if (Blocked(nPos + aheadDir)) return;
+        var (s1, s2) = SideTiles(nPos, aheadDir);
+        if (Blocked(s1) && !Blocked(s1 + aheadDir)) into.Add(s1 + aheadDir);
+        if (Blocked(s2) && !Blocked(s2 + aheadDir)) into.Add(s2 + aheadDir);
     }
 
     /// <summary>
@@ -222,20 +237,23 @@ public sealed partial class MapCreater
     public bool IsJumpPoint_Diagonally(Int3 nPos, Int3 aheadDir)
     {
         int dx = aheadDir.x, dy = aheadDir.y;
-        return (!IsBoundaryOrWall(nPos + new Int3(-dx, dy, 0)) && IsBoundaryOrWall(nPos + new Int3(-dx, 0, 0)))
-            || (!IsBoundaryOrWall(nPos + new Int3(dx, -dy, 0)) && IsBoundaryOrWall(nPos + new Int3(0, -dy, 0)));
+        return (!Blocked(nPos + new Int3(-dx, dy, 0)) && Blocked(nPos + new Int3(-dx, 0, 0)))
+            || (!Blocked(nPos + new Int3(dx, -dy, 0)) && Blocked(nPos + new Int3(0, -dy, 0)));
     }
 
     /// <summary>The forced neighbours' positions of a diagonal move, in the order of the two conditions of <see cref="IsJumpPoint_Diagonally"/>.</summary>
     public List<Int3> ReturnForcedNeighborDir_Diagonally(Int3 nPos, Int3 aheadDir)
     {
-        int dx = aheadDir.x, dy = aheadDir.y;
         var forced = new List<Int3>(2);
-        if (!IsBoundaryOrWall(nPos + new Int3(-dx, dy, 0)) && IsBoundaryOrWall(nPos + new Int3(-dx, 0, 0)))
-            forced.Add(nPos + new Int3(-dx, dy, 0));
-        if (!IsBoundaryOrWall(nPos + new Int3(dx, -dy, 0)) && IsBoundaryOrWall(nPos + new Int3(0, -dy, 0)))
-            forced.Add(nPos + new Int3(dx, -dy, 0));
+        ForcedNeighbours_Diagonally(nPos, aheadDir, forced);
         return forced;
+    }
+
+    private void ForcedNeighbours_Diagonally(Int3 nPos, Int3 aheadDir, List<Int3> into)
+    {
+        int dx = aheadDir.x, dy = aheadDir.y;
+        if (!Blocked(nPos + new Int3(-dx, dy, 0)) && Blocked(nPos + new Int3(-dx, 0, 0))) into.Add(nPos + new Int3(-dx, dy, 0));
+        if (!Blocked(nPos + new Int3(dx, -dy, 0)) && Blocked(nPos + new Int3(0, -dy, 0))) into.Add(nPos + new Int3(dx, -dy, 0));
     }
 
     /// <summary>The two tiles beside <paramref name="n"/> across a straight move along <paramref name="d"/>, at n's z.</summary>

@@ -98,7 +98,7 @@ public sealed partial class MapCreater : Component, IUpdate
     // kept until it goes away; every setting is still read from it afresh.
     private GameManager? _game;
 
-    private GameManager Game
+    internal GameManager Game
     {
         get
         {
