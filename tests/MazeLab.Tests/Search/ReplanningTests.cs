@@ -128,12 +128,9 @@ public class ReplanningTests
     [InlineData(4, true)]
     [InlineData(5, false)]
     [InlineData(6, null)]
-    [InlineData(7, null)]
-    [InlineData(9, null)]
     [InlineData(10, false)]
     [InlineData(11, false)]
     [InlineData(12, false)]
-    [InlineData(13, false)]
     public void OtherSearchIndicesStopThePreviousSearchAndSetTheNeighbourhood(int index, bool? fourDir)
     {
         var f = BoardFixture.Load(Fixtures.Loop);
@@ -159,7 +156,10 @@ public class ReplanningTests
     [InlineData(3, "BFS_SE Found", 9)]
     [InlineData(8, "DBFS_SE Found!", 7)]
     [InlineData(14, null, 11)]
-    public void TheBreadthAndDepthFirstIndicesStartTheirSearch(int index, string? line, int steps)
+    [InlineData(7, "GBFS Found2", 4)]
+    [InlineData(9, "JPS Found", 9)]
+    [InlineData(13, "A*Found", 5)]
+    public void EachBuiltIndexStartsItsSearch(int index, string? line, int steps)
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Search = index });
         var b = f.Board;

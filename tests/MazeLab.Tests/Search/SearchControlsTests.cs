@@ -34,11 +34,13 @@ public class SearchControlsTests
     }
 
     [Fact]
-    public void TheDebugMenuOffersFiveOperations() =>
-        Assert.Equal(new[] { "DBFS", "DBFS_SE2", "FollowPath_DFS", "FollowPath_BFS", "DrawLineWithLineRenderer" },
+    public void TheDebugMenuOffersTheOperationsRePlanningNeverSelects() =>
+        Assert.Equal(new[] { "Dijkstra", "D_Dijkstra", "DBFS", "DBFS_SE2", "FollowPath_DFS", "FollowPath_BFS", "DrawLineWithLineRenderer" },
             BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name));
 
     [Theory]
+    [InlineData("Dijkstra", "Dijkstra Found2", 7, "")]
+    [InlineData("D_Dijkstra", "DBFS_SE Found!", 5, "")]
     [InlineData("DBFS", "双向BFS Found", 9, "2,1 3,1 4,1")]
     [InlineData("DBFS_SE2", "DBFS_SE Found!", 0, "")]
     [InlineData("FollowPath_DFS", "DFS Found8", 7, "1,2 1,3 2,3 3,3 4,3 5,2 5,3")]
@@ -71,7 +73,7 @@ public class SearchControlsTests
         var f = BoardFixture.Load(Fixtures.Loop);
         f.Board.mazeCreating = true;
         foreach (var b in f.Lab.Ms.DebugActions) b.Click();
-        Assert.Equal(5, f.Lab.LogLines.Count);
+        Assert.Equal(f.Lab.Ms.DebugActions.Count, f.Lab.LogLines.Count);
         Assert.All(f.Lab.LogLines, l => Assert.StartsWith("The maze is still being built", l));
         Assert.Equal("", f.Ground());
         Assert.Null(f.Line());

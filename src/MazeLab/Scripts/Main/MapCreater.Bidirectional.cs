@@ -85,7 +85,7 @@ public sealed partial class MapCreater
                     ctx.LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
                 cQueue.Enqueue(n);
                 ctx.CountStep();
-                ctx.MarkOpened(n);
+                ctx.MarkOpened(n, k);
             }
             cQueue.Dequeue();
         }
@@ -136,7 +136,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
                 ctx.CountStep();
-                ctx.MarkOpened(n);
+                ctx.MarkOpened(n, startSide ? 1 : -1);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }

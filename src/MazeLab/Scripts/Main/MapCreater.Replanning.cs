@@ -75,19 +75,23 @@ public sealed partial class MapCreater : IFixedUpdate
         _ => null,
     });
 
-    // The A* family, the Dijkstra family, greedy best-first and jump point search are separate routines, each
-    // in a file of its own; an entry whose routine is not part of this build stops the previous search and
-    // starts nothing, as an unknown index does.
+    // An entry whose routine is not part of this build stops the previous search and starts nothing, as an
+    // unknown index does.
 
     /// <summary>Index 0: instant A*; 2–6: the stepped A* by open set; 7: bidirectional A*; 1 or any other: none.</summary>
-    public void FollowPath_AStar(int index, Int3 cPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_AStar(int index, Int3 cPos, Int3 _endPos) => StartSearch(index switch
+    {
+        7 => AStar_SE7(cPos, _endPos),
+        _ => null,
+    });
 
     /// <summary>Index 1: eight-direction uniform cost; any other: the four-direction cost search.</summary>
-    public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) =>
+        StartSearch(index == 1 ? null : Dijkstra(_initialPos, _endPos));
 
-    public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(GreedyBFS(_initialPos, _endPos));
 
-    public void FollowPath_Double_Dijkstra(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_Double_Dijkstra(Int3 _initialPos, Int3 _endPos) => StartSearch(D_Dijkstra(_initialPos, _endPos));
 
-    public void FollowPath_JPS(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_JPS(Int3 _initialPos, Int3 _endPos) => StartSearch(JPS(_initialPos, _endPos));
 }
