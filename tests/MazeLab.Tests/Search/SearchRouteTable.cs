@@ -118,11 +118,12 @@ public class SearchRouteTable
         f.Board.ground.SetTile(3, 3, f.Board.pathTile);
         var log = Fixtures.Run(f, search, goal: f.Start);
 
-        // Only the instant wave has already "arrived": it wipes the ground and names the tile.
-        bool wave = search == "FollowPath_BFS";
-        Assert.Equal(wave ? new[] { "(1, 1, 0)" } : Array.Empty<string>(), log);
+        // The instant wave has already "arrived": it wipes the ground and names the tile. The record-grid A*
+        // skips its stop tests on the first pass, so it expands the start, finds it is the goal and draws it.
+        bool wave = search == "FollowPath_BFS", grid = search == "AStar_SE6 8dir";
+        Assert.Equal(wave ? new[] { "(1, 1, 0)" } : grid ? new[] { "A*Found" } : Array.Empty<string>(), log);
         Assert.Equal(0, f.Lab.Game.followCost);
-        Assert.Null(f.Line());
+        Assert.Equal(grid ? "1.5,1.5" : null, f.Line());
         Assert.Equal(wave ? "" : "3,3", f.Ground());
     }
 
