@@ -95,7 +95,7 @@ public sealed record LaunchOptions
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
                 case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
                 case "--bench": o = o with { Bench = true }; break;
-                case "--bench-csv": o = o with { Bench = true, BenchCsv = NotAFolder(name, FilePath(name, Value())) }; break;
+                case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

@@ -44,11 +44,37 @@ public class LaunchOptionsTests
     [InlineData("--seed", "1.5", "--seed: '1.5' is not a whole number.")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'. Try --help.")]
     [InlineData("--screenshot", "/no/such/folder/x.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--bench-csv", "/no/such/folder/x.csv", "--bench-csv: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--bench-csv", "/tmp", "--bench-csv: '/tmp' is a folder, not a file.")]
+    [InlineData("--bench-csv", "out/", "--bench-csv: 'out/' is a folder, not a file.")]
+    [InlineData("--bench-csv", " ", "--bench-csv: the file name is empty.")]
     public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { option, value }));
         Assert.Equal(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void TheBenchmarkOptionsRunHeadlessAndTheCsvFileImpliesTheBenchmark()
+    {
+        var plain = LaunchOptions.Parse(new[] { "--bench", "--seed", "4", "--width", "12" });
+        Assert.True(plain.Bench);
+        Assert.Null(plain.BenchCsv);
+        Assert.Equal((4L, 12), (plain.Settings.Seed, plain.Settings.Width));
+        var csv = LaunchOptions.Parse(new[] { "--bench-csv", "ranking.csv" });
+        Assert.True(csv.Bench);
+        Assert.Equal("ranking.csv", csv.BenchCsv);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).Bench);
+    }
+
+    [Theory]
+    [InlineData("--bench", "--frames", "10")]
+    [InlineData("--screenshot", "x.png", "--bench-csv", "x.csv")]
+    public void TheBenchmarkRefusesTheWindowOptions(params string[] args)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+        Assert.Equal("--bench runs without a window; --frames and --screenshot do not go with it.", e.Message);
     }
 
     [Fact]
@@ -82,7 +108,7 @@ public class LaunchOptionsTests
     public void HelpListsEveryOptionWithItsRange()
     {
         var text = LaunchOptions.HelpText;
-        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--help" })
+        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--bench", "--bench-csv", "--help" })
             Assert.Contains(name, text);
         Assert.Contains("1 to 100", text);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }).Help);
