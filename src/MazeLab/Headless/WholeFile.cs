@@ -21,14 +21,23 @@ public sealed class WholeFile : IDisposable
         _stream = stream;
     }
 
-    /// <summary>Prepares to write <paramref name="path"/>; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when its folder cannot take a file.</summary>
+    /// <summary>Prepares to write <paramref name="path"/>; throws <see cref="IOException"/> naming the folder when it cannot take a file.</summary>
     public static WholeFile Open(string path)
     {
         string target = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(target) ?? ".";
         string temporary = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
-        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        return new WholeFile(target, temporary, stream);
+        try
+        {
+            var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            return new WholeFile(target, temporary, stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary name means nothing to the user; the folder does.
+            string why = e is UnauthorizedAccessException ? "permission denied" : e is DirectoryNotFoundException ? "it does not exist" : "it does not take new files";
+            throw new IOException($"no file can be created in the folder '{folder}' ({why})", e);
+        }
     }
 
     /// <summary>Writes the text (UTF-8) and replaces the target with it.</summary>
