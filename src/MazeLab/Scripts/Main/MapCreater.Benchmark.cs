@@ -45,8 +45,6 @@ public sealed partial class MapCreater
     /// <summary>The result of the last benchmark that ran to its end, null before the first.</summary>
     public BenchmarkResult? lastBenchmark;
 
-    private StepRoutine? _benchmark;
-
     /// <summary>Why a board operation offered by a button cannot run now (a build, the benchmark), or null.</summary>
     public string? BusyReason => BuildRunning || !showLinePath ? BuildRunningMessage : BenchmarkRunning ? BenchmarkRunningMessage : null;
 
@@ -64,8 +62,7 @@ public sealed partial class MapCreater
             Scene.Log.Log(refusal);
             return null;
         }
-        _benchmark = StartRoutine(FollowPathTimeCostTest(table));
-        return _benchmark;
+        return StartRoutine(FollowPathTimeCostTest(table));
     }
 
     /// <summary>The benchmark routine over the fifteen configurations.</summary>
