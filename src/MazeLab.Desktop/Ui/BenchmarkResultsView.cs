@@ -24,15 +24,23 @@ public sealed class BenchmarkResultsView
 
     private readonly Window _window;
 
-    public BenchmarkResultsView(BenchmarkResult result, SpriteFontBase? font, int windowWidth)
+    /// <param name="windowWidth">Width of the program's window in pixels; the chart takes what the table leaves.</param>
+    /// <param name="scale">Size factor of the panels (the chart's room is worked out at size 1, then scaled).</param>
+    public BenchmarkResultsView(BenchmarkResult result, SpriteFontBase? font, int windowWidth, float scale)
     {
-        int barRoom = BenchmarkChart.BarRoom(windowWidth);
-        var stack = new VerticalStackPanel { Spacing = 6, Padding = new Thickness(10, 8, 10, 10) };
-        stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, wrap: true, width: BenchmarkChart.TableWidth + barRoom));
-        stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, wrap: true, width: BenchmarkChart.TableWidth + barRoom));
+        int barRoom = UiTheme.Px(BenchmarkChart.BarRoom((int)(windowWidth / scale)));
+        int textWidth = UiTheme.Px(BenchmarkChart.TableWidth) + barRoom;
+        var stack = new VerticalStackPanel { Spacing = UiTheme.Px(6), Padding = new Thickness(UiTheme.Px(10), UiTheme.Px(8), UiTheme.Px(10), UiTheme.Px(10)) };
+        stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, wrap: true, width: textWidth));
+        stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, wrap: true, width: textWidth));
         stack.Widgets.Add(BuildTable(result, font, barRoom));
 
-        var close = new Button { Content = new Label { Text = "Close" }, HorizontalAlignment = HorizontalAlignment.Right, Padding = new Thickness(14, 3, 14, 3) };
+        var close = new Button
+        {
+            Content = new Label { Text = "Close" },
+            HorizontalAlignment = HorizontalAlignment.Right,
+            Padding = new Thickness(UiTheme.Px(14), UiTheme.Px(3), UiTheme.Px(14), UiTheme.Px(3)),
+        };
         close.Click += (_, _) => Close();
         stack.Widgets.Add(close);
 
@@ -58,7 +66,7 @@ public sealed class BenchmarkResultsView
 
     private static Grid BuildTable(BenchmarkResult result, SpriteFontBase? font, int barRoom)
     {
-        var grid = new Grid { ColumnSpacing = 12, RowSpacing = 2 };
+        var grid = new Grid { ColumnSpacing = UiTheme.Px(12), RowSpacing = UiTheme.Px(2) };
         var headers = BenchmarkTable.Headers;
         for (int c = 0; c <= headers.Count; c++) grid.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
 
@@ -83,7 +91,7 @@ public sealed class BenchmarkResultsView
     /// <summary>The two averages of one row as bars, search time above search-plus-drawing time.</summary>
     private static Widget Bars(MapCreater.FollowPathTest row, double scale, int barRoom)
     {
-        var bars = new VerticalStackPanel { Spacing = 1, VerticalAlignment = VerticalAlignment.Center };
+        var bars = new VerticalStackPanel { Spacing = UiTheme.Px(1), VerticalAlignment = VerticalAlignment.Center };
         if (!row.found) return bars;
         bars.Widgets.Add(Bar(BenchmarkChart.BarLength(row.timeCost_A, scale, barRoom), SearchBar));
         bars.Widgets.Add(Bar(BenchmarkChart.BarLength(row.timeCost_L, scale, barRoom), TotalBar));
@@ -93,14 +101,14 @@ public sealed class BenchmarkResultsView
     private static Widget Bar(int length, Color color) => new Panel
     {
         Width = Math.Max(1, length),
-        Height = 6,
+        Height = UiTheme.Px(6),
         Background = new SolidBrush(color),
         HorizontalAlignment = HorizontalAlignment.Left,
     };
 
     private static Widget Legend(SpriteFontBase? font, double scale)
     {
-        var legend = new HorizontalStackPanel { Spacing = 4 };
+        var legend = new HorizontalStackPanel { Spacing = UiTheme.Px(4) };
         legend.Widgets.Add(Swatch(SearchBar));
         legend.Widgets.Add(Text("search", font, HeaderText));
         legend.Widgets.Add(Swatch(TotalBar));
@@ -110,7 +118,7 @@ public sealed class BenchmarkResultsView
 
     private static Widget Swatch(Color color) => new Panel
     {
-        Width = 10, Height = 10, Background = new SolidBrush(color), VerticalAlignment = VerticalAlignment.Center,
+        Width = UiTheme.Px(10), Height = UiTheme.Px(10), Background = new SolidBrush(color), VerticalAlignment = VerticalAlignment.Center,
     };
 
     private static Label Text(string text, SpriteFontBase? font, Color color, bool wrap = false, int? width = null)

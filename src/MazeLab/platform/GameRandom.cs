@@ -19,15 +19,11 @@ public sealed class GameRandom
 
     public GameRandom(long seed) => Reseed(seed);
 
-    /// <summary>The seed the stream started from; an unseeded stream reports the one it drew, so its run can be repeated.</summary>
-    public long Seed { get; private set; }
-
     /// <summary>Number of draws taken so far (each of the three draws counts one).</summary>
     public long Draws { get; private set; }
 
     public void Reseed(long seed)
     {
-        Seed = seed;
         // splitmix64 spreads any seed, 0 included, over the whole state.
         ulong z = unchecked((ulong)seed);
         ulong Next()

@@ -4,7 +4,7 @@ namespace MazeLab.Tests.Search;
 public class BenchmarkTableTests
 {
     private static readonly BenchmarkResult Result = new(
-        new BenchmarkBoard(3, 2, 10, 7, 1, new(1, 1), new(5, 1)),
+        new BenchmarkBoard(3, 2, 10, 7, new(1, 1), new(5, 1)),
         10,
         new[]
         {
@@ -34,9 +34,4 @@ public class BenchmarkTableTests
     [InlineData("A*数组 8dir", 11)]
     [InlineData("", 0)]
     public void WideCharactersTakeTwoColumns(string text, int width) => Assert.Equal(width, BenchmarkTable.DisplayWidth(text));
-
-    [Fact]
-    public void LaterBuildsAreNamedWithTheirNumber() =>
-        Assert.Equal("3×2 cells, generator 10 Open board, seed 7 (build 4), start (1,1), goal (5,1)",
-            (Result.Board with { Build = 4 }).Describe());
 }

@@ -132,5 +132,5 @@ public sealed partial class MapCreater
     }
 
     private BenchmarkBoard DescribeBoard(Int3 start, Int3 goal) =>
-        new(currentX, currentY, currentAlgorithm, Scene.Random.Seed, buildCount, start, goal);
+        new(currentX, currentY, currentAlgorithm, boardSeed, start, goal);
 }

@@ -58,6 +58,7 @@ public sealed partial class MapCreater : IFixedUpdate
     public void StartSearch(IEnumerator? search)
     {
         jpsCo?.Stop();
+        Context.Pace.Reset();
         if (search != null) jpsCo = StartRoutine(search);
     }
 

@@ -97,9 +97,6 @@ public sealed partial class MapCreater : Component, IUpdate
     /// <summary>Generator the running (or last) build started with.</summary>
     public int currentAlgorithm;
 
-    /// <summary>Builds started since the board was created (the first is build 1).</summary>
-    public int buildCount;
-
     // The searches touch the shared counters once per tile, so the live settings object is looked up once and
     // kept until it goes away; every setting is still read from it afresh.
     private GameManager? _game;

@@ -3,19 +3,18 @@ using MazeLab.Platform;
 
 namespace MazeLab;
 
-/// <summary>The board a benchmark ran on: its size in cells, its generator, the random seed, and the two ends.</summary>
-public sealed record BenchmarkBoard(int Width, int Height, int Generator, long Seed, int Build, Int3 Start, Int3 Goal)
+/// <summary>The board a benchmark ran on: its size in cells, its generator, the seed it was built from, and the two ends.</summary>
+public sealed record BenchmarkBoard(int Width, int Height, int Generator, long Seed, Int3 Start, Int3 Goal)
 {
     public string GeneratorCaption =>
         Generator >= 0 && Generator < Catalogue.Generators.Count ? Catalogue.Generators[Generator].Caption : Generator.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// One line naming the board, e.g. "30×30 cells, generator 0 Recursive backtracker, seed 7, start (1,1),
-    /// goal (59,59)". After the first build of a run the build's number follows the seed: the same seed and
-    /// the same actions give the same board.
+    /// goal (59,59)"; the same seed and settings build the same board again.
     /// </summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{Width}×{Height} cells, generator {GeneratorCaption}, seed {Seed}{(Build > 1 ? $" (build {Build})" : "")}, start ({Start.x},{Start.y}), goal ({Goal.x},{Goal.y})");
+        $"{Width}×{Height} cells, generator {GeneratorCaption}, seed {Seed}, start ({Start.x},{Start.y}), goal ({Goal.x},{Goal.y})");
 }
 
 /// <summary>What a finished benchmark hands on: the board, the runs per configuration, and the ranking.</summary>
