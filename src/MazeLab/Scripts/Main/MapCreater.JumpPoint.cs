@@ -16,7 +16,11 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    /// <summary>Expansions after which jump point search gives up.</summary>
+    /// <summary>
+    /// Expansions after which jump point search gives up. A generated or braided 100 × 100 maze holds at most
+    /// about 7,600 jump points and an open board a handful, so only a search with no route (a thinned maze has
+    /// about 12,000) ever reaches it.
+    /// </summary>
     public const int JpsExpansionLimit = 10000;
 
     /// <summary>Right, up, left, down, then up-right, up-left, down-left, down-right.</summary>
@@ -193,7 +197,44 @@ public sealed partial class MapCreater
             if (!dirList.Contains(along)) dirList.Add(along);
             dirList.Add(b - c);
         }
+        if (MissesANeighbour(c, a, dirList))
+        {
+            dirList.Clear();
+            dirList.AddRange(dir8_jps);
+        }
     }
+
+    /// <summary>
+    /// True when an open neighbour of <paramref name="c"/> is left out of <paramref name="dirList"/> although no
+    /// route from the tile before c (c − <paramref name="a"/>) reaches it as cheaply without passing c: the
+    /// pruning would then cut it off. The rules above leave such neighbours out where the tile ahead of a
+    /// straight move is blocked and a squeeze between two walls leads on diagonally.
+    /// </summary>
+    private bool MissesANeighbour(Int3 c, Int3 a, List<Int3> dirList)
+    {
+        var before = c - a;
+        float viaC0 = OctileStep(a);
+        foreach (var d in dir8_jps)
+        {
+            var n = c + d;
+            if (n == before || Blocked(n) || dirList.Contains(d)) continue;
+            if (IsNeighbour(before, n)) continue;
+            float viaC = viaC0 + OctileStep(d);
+            bool around = false;
+            foreach (var e in dir8_jps)
+            {
+                var m = before + e;
+                if (m == c || Blocked(m) || !IsNeighbour(m, n)) continue;
+                if (OctileStep(e) + OctileStep(n - m) <= viaC + 1e-4f) { around = true; break; }
+            }
+            if (!around) return true;
+        }
+        return false;
+    }
+
+    private static bool IsNeighbour(Int3 p, Int3 q) => p != q && Math.Abs(p.x - q.x) <= 1 && Math.Abs(p.y - q.y) <= 1;
+
+    private static float OctileStep(Int3 d) => d.x != 0 && d.y != 0 ? MathF.Sqrt(2) : 1f;
 
     // Filled and read within one call of JumpDirections, which never waits, so searches alive at once can share it.
     private readonly List<Int3> _forcedNeighbours = new(2);
