@@ -31,6 +31,7 @@ public sealed class UiLayer : IDisposable
     private readonly HelpOverlay _help;
     private readonly StickOverlay _stick;
     private readonly PanelsHint _hint;
+    private readonly StatusMark _status;
     private readonly FontStashSharp.SpriteFontBase? _tableFont;
     private BenchmarkResult? _shownBenchmark;
     private BenchmarkResultsView? _results;
@@ -80,6 +81,7 @@ public sealed class UiLayer : IDisposable
 
         _stick = new StickOverlay(game.GraphicsDevice);
         _hint = new PanelsHint(fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
+        _status = new StatusMark(fonts?.Get(UiTheme.Px(30)) ?? logFont, fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
         Layout = ComputeLayout();
     }
 
@@ -119,6 +121,9 @@ public sealed class UiLayer : IDisposable
         }
         return grid;
     }
+
+    /// <summary>True when the point lies on the on-screen stick's ring (shown in stick mode only).</summary>
+    public bool IsOnStick(Point p) => Layout.Stick is { } ring && ring.Contains(p);
 
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
@@ -182,6 +187,8 @@ public sealed class UiLayer : IDisposable
         }
         _desktop.Render();
         if (!PanelsShown) _hint.Draw(_game.GraphicsDevice, Layout.Window);
+        var steering = _lab.Steering;
+        _status.Draw(_game.GraphicsDevice, Layout.Board, steering.Paused, steering.EditMode.IsOn, steering.Autopilot.IsOn);
     }
 
     public void Dispose()
@@ -189,5 +196,6 @@ public sealed class UiLayer : IDisposable
         _legend.Dispose();
         _stick.Dispose();
         _hint.Dispose();
+        _status.Dispose();
     }
 }
