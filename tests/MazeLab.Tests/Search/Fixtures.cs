@@ -41,8 +41,32 @@ internal static class Fixtures
         #######
         """;
 
+    /// <summary>Open floor, 7 × 5 tiles inside the border: the goal up and to the right of the ball.</summary>
+    public const string OpenField = """
+        #########
+        #......G#
+        #.......#
+        #.......#
+        #.......#
+        #S......#
+        #########
+        """;
+
+    /// <summary>The goal on the tile beside the ball, in a room with space all round.</summary>
+    public const string Beside = """
+        #####
+        #...#
+        #SG.#
+        #...#
+        #####
+        """;
+
+    public static readonly string[] All = { nameof(Corridor), nameof(Enclosed), nameof(Loop), nameof(Funnel), nameof(OpenField), nameof(Beside) };
+
     public static string Named(string name) => name switch
     {
+        nameof(OpenField) => OpenField,
+        nameof(Beside) => Beside,
         nameof(Corridor) => Corridor,
         nameof(Enclosed) => Enclosed,
         nameof(Loop) => Loop,

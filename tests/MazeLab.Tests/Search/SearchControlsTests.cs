@@ -34,9 +34,14 @@ public class SearchControlsTests
     }
 
     [Fact]
-    public void TheDebugMenuOffersTheOperationsRePlanningNeverSelects() =>
-        Assert.Equal(new[] { "Dijkstra", "D_Dijkstra", "DBFS", "DBFS_SE2", "FollowPath_DFS", "FollowPath_BFS", "DrawLineWithLineRenderer" },
-            BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name));
+    public void TheDebugMenuOffersEveryBuiltSearchThatRePlanningNeverSelectsThenTheSegmentRedraw()
+    {
+        var names = BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name).ToList();
+        var debugOnly = SearchCatalogue.Rows.Where(r => r.ShowPath == null && r.Available).Select(r => r.Id);
+        Assert.Equal(debugOnly.Append("DrawLineWithLineRenderer"), names);
+        // The instant and closed-list A* searches, each with four and with eight directions, and both cost searches.
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir", "Dijkstra", "D_Dijkstra" });
+    }
 
     [Theory]
     [InlineData("Dijkstra", "Dijkstra Found2", 7, "")]

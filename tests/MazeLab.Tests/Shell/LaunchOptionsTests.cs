@@ -9,7 +9,7 @@ public class LaunchOptionsTests
         {
             "--seed", "-42", "--frames", "120", "--screenshot", "shot.png", "--width", "100", "--height", "1",
             "--algorithm", "14", "--placement", "5", "--search", "1", "--camera", "2", "--dark", "0",
-            "--animate", "on", "--demo", "off", "--speed", "12.5",
+            "--animate", "on", "--demo", "off", "--speed", "12.5", "--autopilot",
         });
         var s = o.Settings;
         Assert.Equal(-42L, s.Seed);
@@ -19,6 +19,7 @@ public class LaunchOptionsTests
         Assert.Equal((14, 5, 1, 2, 0), (s.Algorithm, s.Placement, s.Search, s.Camera, s.Dark));
         Assert.Equal((true, false), (s.Animate, s.Demo));
         Assert.Equal(12.5f, s.Speed);
+        Assert.True(s.Autopilot);
         Assert.False(o.Help);
     }
 
@@ -42,6 +43,7 @@ public class LaunchOptionsTests
     [InlineData("--camera", "3", "--camera: 3 is outside 0 to 2.")]
     [InlineData("--placement", "-1", "--placement: -1 is outside 0 to 5.")]
     [InlineData("--seed", "1.5", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--seed", "18446744073709551616", "--seed: '18446744073709551616' is too large for a seed (from -9223372036854775808 to 9223372036854775807).")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'. Try --help.")]
     [InlineData("--screenshot", "/no/such/folder/x.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
     public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
@@ -82,7 +84,7 @@ public class LaunchOptionsTests
     public void HelpListsEveryOptionWithItsRange()
     {
         var text = LaunchOptions.HelpText;
-        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--help" })
+        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--autopilot", "--help" })
             Assert.Contains(name, text);
         Assert.Contains("1 to 100", text);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }).Help);

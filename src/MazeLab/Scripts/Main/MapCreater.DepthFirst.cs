@@ -39,7 +39,7 @@ public sealed partial class MapCreater
                 if (ctx.ShowSteps)
                 {
                     ctx.MarkOpened(n);
-                    yield return Wait.PhysicsStep;
+                    yield return ctx.StepWait();
                 }
                 ctx.CountStep();
                 _list.Add(nGrid);

@@ -80,9 +80,11 @@ public sealed partial class MapCreater
     public void DrawGroundPathByAstarGrid(AStarGrid aStarGrid) => Context.DrawGroundRoute(aStarGrid);
 
     /// <summary>Paints every record of the chain that has a parent on the ground layer with the route kind. The layer is not cleared.</summary>
-    internal void PaintChainOnGround(AStarGrid last)
+    internal void PaintChainOnGround(AStarGrid last) => PaintChainOnGround(last, GroundRouteKind);
+
+    /// <summary>Paints every record of the chain that has a parent on the ground layer with <paramref name="kind"/>.</summary>
+    internal void PaintChainOnGround(AStarGrid last, TileKind? kind)
     {
-        var kind = GroundRouteKind;
         for (var r = last; r.parent != null; r = r.parent) ground.SetTile(r.aPos, kind);
     }
 

@@ -58,6 +58,7 @@ public sealed partial class MapCreater : IFixedUpdate
     public void StartSearch(IEnumerator? search)
     {
         jpsCo?.Stop();
+        Context.Pace.Reset();
         if (search != null) jpsCo = StartRoutine(search);
     }
 
@@ -75,19 +76,12 @@ public sealed partial class MapCreater : IFixedUpdate
         _ => null,
     });
 
-    // An entry whose routine is not part of this build stops the previous search and starts nothing, as an
-    // unknown index does.
-
-    /// <summary>Index 0: instant A*; 2–6: the stepped A* by open set; 7: bidirectional A*; 1 or any other: none.</summary>
-    public void FollowPath_AStar(int index, Int3 cPos, Int3 _endPos) => StartSearch(index switch
-    {
-        7 => AStar_SE7(cPos, _endPos),
-        _ => null,
-    });
+    // Greedy best-first, the four-direction and bidirectional cost searches and jump point search are
+    // separate routines, each in a file of its own.
 
     /// <summary>Index 1: eight-direction uniform cost; any other: the four-direction cost search.</summary>
     public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) =>
-        StartSearch(index == 1 ? null : Dijkstra(_initialPos, _endPos));
+        StartSearch(index == 1 ? Dijkstra_SE(_initialPos, _endPos) : Dijkstra(_initialPos, _endPos));
 
     public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(GreedyBFS(_initialPos, _endPos));
 

@@ -12,8 +12,8 @@ namespace MazeLab;
 /// and the settings object's counters; a view made with the constructor keeps its own.
 ///
 /// The step protocol, written once: with the step display on a search yields <see cref="ShowExpanded"/> once
-/// per record it expands, so it advances one expansion per physics step, and marks the tiles it opens at
-/// once. With the display off nothing is painted and nothing waits: the whole search and its drawing run
+/// per record it expands, so it advances one expansion per physics step at the normal pace (several, or one
+/// every few physics steps, at the pace of <see cref="StepPace"/>), and marks the tiles it opens at once. With the display off nothing is painted and nothing waits: the whole search and its drawing run
 /// inside the call that started it. On success it calls <see cref="ReportFound(string, AStarGrid)"/>, which
 /// logs, stamps the search time, then draws the route, which stamps the total.
 /// </summary>
@@ -50,6 +50,12 @@ public partial class SearchContext
 
     /// <summary>Step display: wait one physics step per expansion and paint the progress.</summary>
     public virtual bool ShowSteps { get; set; }
+
+    /// <summary>Display steps per physics step while the step display is on (the board's view reads its search-speed slider).</summary>
+    public virtual float StepPace => DisplayPace.Normal;
+
+    /// <summary>The pace keeper of this view's display; its starter resets it.</summary>
+    public DisplayPace Pace { get; } = new();
 
     /// <summary>Cost labels on the tiles the search evaluates.</summary>
     public virtual bool ShowCosts { get; set; }
@@ -107,12 +113,15 @@ public partial class SearchContext
     /// <summary>Clears the overlay so it shows only the search that starts now.</summary>
     public void ClearOverlay() => Overlay.ClearAllTiles();
 
-    /// <summary>Waits for the next physics step, then marks the tile being expanded. Yield it only with the display on.</summary>
+    /// <summary>Waits for the next display step, then marks the tile being expanded. Yield it only with the display on.</summary>
     public IEnumerator ShowExpanded(Int3 tile)
     {
-        yield return Wait.PhysicsStep;
+        yield return StepWait();
         Overlay.SetTile(tile, Board.tTb);
     }
+
+    /// <summary>Waits until the display has room for one more step (one physics step at the normal pace).</summary>
+    public IEnumerator StepWait() => Pace.WaitForRoom(Board.Scene.Routines, () => StepPace);
 
     /// <summary>Marks the tile being expanded without waiting (display on only).</summary>
     public void MarkExpanded(Int3 tile)
@@ -175,6 +184,7 @@ internal sealed class BoardSearchContext(MapCreater board) : SearchContext(board
 
     public override bool ShowSteps { get => Board.JPS_ShowSlow; set => Board.JPS_ShowSlow = value; }
     public override bool ShowCosts { get => Board.ShowF; set => Board.ShowF = value; }
+    public override float StepPace => Board.Game.SearchPace;
     public override bool FourDirections { get => Board.fourDir; set => Board.fourDir = value; }
 
     public override int Steps { get => Board.Game.followCost; set => Board.Game.followCost = value; }
