@@ -15,11 +15,6 @@ public class BestFirstTests
         ###
         """;
 
-    private static List<(Int3 Tile, string Text, float Size, Rgba Color)> Labels(BoardFixture f) =>
-        f.Board.testCanvas.GetComponentsInChildren<WorldText>()
-            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color))
-            .ToList();
-
     [Fact]
     public void TheCostSearchAddsTheStartDistanceOfEachNewTile()
     {
@@ -35,7 +30,7 @@ public class BestFirstTests
         {
             (new Int3(1, 5), "old", 55f, cyan), // the cost search leaves earlier labels alone
             (new Int3(1, 2), "2.0", 55f, cyan), (new Int3(1, 3), "4.0", 55f, cyan), (new Int3(1, 4), "7.0", 55f, cyan),
-        }, Labels(f));
+        }, f.Labels());
     }
 
     [Fact]
@@ -44,7 +39,7 @@ public class BestFirstTests
         var f = BoardFixture.Load(Column);
         f.Board.ShowF = true;
         Fixtures.Run(f, "GreedyBFS");
-        Assert.Empty(Labels(f));
+        Assert.Empty(f.Labels());
     }
 
     [Theory]
@@ -77,11 +72,7 @@ public class BestFirstTests
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Demo = true });
         var b = f.Board;
-        Fixtures.Run(f, "GreedyBFS");
-        f.Lab.Step(3);
-        Assert.True(b.jpsCo!.IsAlive);
-        f.Lab.Step();
-        Assert.False(b.jpsCo!.IsAlive);
+        Fixtures.RunShown(f, "GreedyBFS", 4);
         Assert.Equal(new[] { "GBFS Found2" }, f.Lab.LogLines);
         Assert.Equal("1,1 2,1 3,1 4,1", BoardFixture.Tiles(b.tMap, k => ReferenceEquals(k, b.tTb)));
         Assert.Equal("1,2 5,1", BoardFixture.Tiles(b.tMap, k => ReferenceEquals(k, b.jTb)));

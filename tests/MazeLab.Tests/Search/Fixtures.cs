@@ -95,4 +95,17 @@ internal static class Fixtures
         Searches[search](f.Board, start ?? f.Start, goal ?? f.Goal);
         return f.Lab.LogLines.Skip(before).ToList();
     }
+
+    /// <summary>
+    /// Runs a search with the step display on (the fixture's settings turn it on) and checks that it takes
+    /// exactly <paramref name="physicsSteps"/> physics steps to end.
+    /// </summary>
+    public static void RunShown(BoardFixture f, string search, int physicsSteps)
+    {
+        Run(f, search);
+        f.Lab.Step(physicsSteps - 1);
+        Assert.True(f.Board.jpsCo!.IsAlive, $"{search} ended before physics step {physicsSteps}");
+        f.Lab.Step();
+        Assert.False(f.Board.jpsCo!.IsAlive, $"{search} still runs after physics step {physicsSteps}");
+    }
 }

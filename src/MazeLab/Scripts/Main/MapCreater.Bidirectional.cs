@@ -27,15 +27,7 @@ public sealed partial class MapCreater
     public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
         var ctx = view ?? Context;
-        if (_initialPos == _endPos) yield break;
-        ctx.ClearOverlay();
-        ctx.ClearLabels();
-        if (!BothOnTileGrid(_initialPos, _endPos))
-        {
-            // An end off the grid has no open neighbour: its side runs dry at once.
-            ctx.Log("无事发生");
-            yield break;
-        }
+        if (!OpenRecordGridSides(ctx, _initialPos, _endPos)) yield break;
 
         var grid = searchGrid;
         var scratch = RentScratch();
@@ -83,6 +75,21 @@ public sealed partial class MapCreater
         {
             ReturnScratch(scratch);
         }
+    }
+
+    /// <summary>
+    /// The opening of the record-grid bidirectional searches: nothing at all for equal ends; otherwise a clean
+    /// overlay and no labels, and for an end off the grid (it has no open neighbour, so its side runs dry at
+    /// once) "无事发生". False when the search ends here.
+    /// </summary>
+    private bool OpenRecordGridSides(SearchContext ctx, Int3 start, Int3 goal)
+    {
+        if (start == goal) return false;
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
+        if (BothOnTileGrid(start, goal)) return true;
+        ctx.Log("无事发生");
+        return false;
     }
 
     /// <summary>
