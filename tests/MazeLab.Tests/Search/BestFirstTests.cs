@@ -5,20 +5,10 @@ namespace MazeLab.Tests.Search;
 /// <summary>Greedy best-first search and the four-direction cost search: their orders, costs, labels and routes.</summary>
 public class BestFirstTests
 {
-    private const string Column = """
-        ###
-        #G#
-        #.#
-        #.#
-        #.#
-        #S#
-        ###
-        """;
-
     [Fact]
     public void TheCostSearchAddsTheStartDistanceOfEachNewTile()
     {
-        var f = BoardFixture.Load(Column);
+        var f = BoardFixture.Load(Fixtures.Column);
         f.Board.ShowF = true;
         f.Board.CreateText(new Float3(1, 5), "old");
         var log = Fixtures.Run(f, "Dijkstra");
@@ -36,7 +26,7 @@ public class BestFirstTests
     [Fact]
     public void GreedySearchPutsNoLabels()
     {
-        var f = BoardFixture.Load(Column);
+        var f = BoardFixture.Load(Fixtures.Column);
         f.Board.ShowF = true;
         Fixtures.Run(f, "GreedyBFS");
         Assert.Empty(f.Labels());

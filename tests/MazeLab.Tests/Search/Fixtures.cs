@@ -52,6 +52,17 @@ internal static class Fixtures
         #########
         """;
 
+    /// <summary>A corridor one tile wide from the ball at (1,1) up to the goal at (1,5).</summary>
+    public const string Column = """
+        ###
+        #G#
+        #.#
+        #.#
+        #.#
+        #S#
+        ###
+        """;
+
     /// <summary>The goal on the tile beside the ball, in a room with space all round.</summary>
     public const string Beside = """
         #####

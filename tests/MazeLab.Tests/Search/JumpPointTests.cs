@@ -80,15 +80,7 @@ public class JumpPointTests
     [Fact]
     public void ACorridorIsScannedUpToTheGoal()
     {
-        var f = BoardFixture.Load("""
-            ###
-            #G#
-            #.#
-            #.#
-            #.#
-            #S#
-            ###
-            """);
+        var f = BoardFixture.Load(Fixtures.Column);
         var log = Fixtures.Run(f, "JPS");
         Assert.Equal(new[] { "JPS Found" }, log);
         // Right is blocked at once; up scans (1,2), (1,3), (1,4) and the goal, before any diagonal is tried.
