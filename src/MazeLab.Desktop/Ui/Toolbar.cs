@@ -5,7 +5,8 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// Buttons for the shortcuts that have a toolbar caption, above the settings, two to a row. Their places come
-/// from <see cref="Cell"/> alone (not from Myra's layout), so a script or a test knows where each one is.
+/// from <see cref="Cell"/> alone (not from Myra's layout), so a script or a test knows where each one is; a
+/// shortcut without an action keeps its place with a disabled button.
 /// </summary>
 public sealed class Toolbar
 {
@@ -19,15 +20,16 @@ public sealed class Toolbar
     public Toolbar(Shortcuts shortcuts)
     {
         _panel = new Panel { Background = UiTheme.PanelBrush() };
-        Items = shortcuts.Rows.Where(r => r.Toolbar != null && r.Run != null).ToList();
+        Items = ItemsOf(shortcuts);
         for (int i = 0; i < Items.Count; i++)
         {
             var row = Items[i];
             var button = new Myra.Graphics2D.UI.Button
             {
                 Content = new Label { Text = row.Toolbar, HorizontalAlignment = HorizontalAlignment.Center },
+                Enabled = row.Run != null,
             };
-            button.Click += (_, _) => row.Run!();
+            button.Click += (_, _) => row.Run?.Invoke();
             _panel.Widgets.Add(button);
             _buttons.Add((button, i));
         }
@@ -37,6 +39,9 @@ public sealed class Toolbar
 
     /// <summary>The rows of the table that have a button, in button order.</summary>
     public IReadOnlyList<Shortcut> Items { get; }
+
+    /// <summary>The rows of <paramref name="shortcuts"/> that get a button, in button order.</summary>
+    public static IReadOnlyList<Shortcut> ItemsOf(Shortcuts shortcuts) => shortcuts.Rows.Where(r => r.Toolbar != null).ToList();
 
     /// <summary>Height of a toolbar of <paramref name="count"/> buttons at the current scale.</summary>
     public static int HeightFor(int count) =>
