@@ -5,25 +5,10 @@ namespace MazeLab.Tests.Search;
 /// <summary>Greedy best-first search and the four-direction cost search: their orders, costs, labels and routes.</summary>
 public class BestFirstTests
 {
-    private const string Column = """
-        ###
-        #G#
-        #.#
-        #.#
-        #.#
-        #S#
-        ###
-        """;
-
-    private static List<(Int3 Tile, string Text, float Size, Rgba Color)> Labels(BoardFixture f) =>
-        f.Board.testCanvas.GetComponentsInChildren<WorldText>()
-            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color))
-            .ToList();
-
     [Fact]
     public void TheCostSearchAddsTheStartDistanceOfEachNewTile()
     {
-        var f = BoardFixture.Load(Column);
+        var f = BoardFixture.Load(Fixtures.Column);
         f.Board.ShowF = true;
         f.Board.CreateText(new Float3(1, 5), "old");
         var log = Fixtures.Run(f, "Dijkstra");
@@ -35,16 +20,16 @@ public class BestFirstTests
         {
             (new Int3(1, 5), "old", 55f, cyan), // the cost search leaves earlier labels alone
             (new Int3(1, 2), "2.0", 55f, cyan), (new Int3(1, 3), "4.0", 55f, cyan), (new Int3(1, 4), "7.0", 55f, cyan),
-        }, Labels(f));
+        }, f.Labels());
     }
 
     [Fact]
     public void GreedySearchPutsNoLabels()
     {
-        var f = BoardFixture.Load(Column);
+        var f = BoardFixture.Load(Fixtures.Column);
         f.Board.ShowF = true;
         Fixtures.Run(f, "GreedyBFS");
-        Assert.Empty(Labels(f));
+        Assert.Empty(f.Labels());
     }
 
     [Theory]
@@ -77,11 +62,7 @@ public class BestFirstTests
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Demo = true });
         var b = f.Board;
-        Fixtures.Run(f, "GreedyBFS");
-        f.Lab.Step(3);
-        Assert.True(b.jpsCo!.IsAlive);
-        f.Lab.Step();
-        Assert.False(b.jpsCo!.IsAlive);
+        Fixtures.RunShown(f, "GreedyBFS", 4);
         Assert.Equal(new[] { "GBFS Found2" }, f.Lab.LogLines);
         Assert.Equal("1,1 2,1 3,1 4,1", BoardFixture.Tiles(b.tMap, k => ReferenceEquals(k, b.tTb)));
         Assert.Equal("1,2 5,1", BoardFixture.Tiles(b.tMap, k => ReferenceEquals(k, b.jTb)));

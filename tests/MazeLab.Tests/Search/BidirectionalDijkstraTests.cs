@@ -44,8 +44,6 @@ public class BidirectionalDijkstraTests
         var f = BoardFixture.Load(Fixtures.Funnel);
         f.Board.ShowF = true;
         Fixtures.Run(f, "D_Dijkstra");
-        var labels = f.Board.testCanvas.GetComponentsInChildren<WorldText>()
-            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color)).ToList();
         var cyan = new Rgba(0, 1, 1, 1);
         var magenta = new Rgba(1, 0, 1, 1);
         // The start side measures to the goal (3,1), the goal side to the ball (3,6).
@@ -54,7 +52,7 @@ public class BidirectionalDijkstraTests
             (new Int3(3, 7), "6", 33f, cyan), (new Int3(3, 5), "4", 33f, cyan),
             (new Int3(4, 6), "5.0990195", 33f, cyan), (new Int3(2, 6), "5.0990195", 33f, cyan),
             (new Int3(3, 2), "-4", 33f, magenta), (new Int3(3, 3), "-3", 33f, magenta), (new Int3(3, 4), "-2", 33f, magenta),
-        }, labels);
+        }, f.Labels());
     }
 
     [Theory]

@@ -80,15 +80,7 @@ public class JumpPointTests
     [Fact]
     public void ACorridorIsScannedUpToTheGoal()
     {
-        var f = BoardFixture.Load("""
-            ###
-            #G#
-            #.#
-            #.#
-            #.#
-            #S#
-            ###
-            """);
+        var f = BoardFixture.Load(Fixtures.Column);
         var log = Fixtures.Run(f, "JPS");
         Assert.Equal(new[] { "JPS Found" }, log);
         // Right is blocked at once; up scans (1,2), (1,3), (1,4) and the goal, before any diagonal is tried.
@@ -230,12 +222,8 @@ public class JumpPointTests
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Demo = true });
         var b = f.Board;
-        Fixtures.Run(f, "JPS");
         // (2,1), (3,1), (4,1) to the right, (1,2) up, then (5,1) from the jump point (4,1).
-        f.Lab.Step(4);
-        Assert.True(b.jpsCo!.IsAlive);
-        f.Lab.Step();
-        Assert.False(b.jpsCo!.IsAlive);
+        Fixtures.RunShown(f, "JPS", 5);
         Assert.Equal(new[] { "JPS Found" }, f.Lab.LogLines);
         string Painted(TileKind? kind) => BoardFixture.Tiles(b.tMap, k => ReferenceEquals(k, kind));
         Assert.Equal("1,1 4,1", Painted(b.jTb2)); // the records expanded
@@ -246,8 +234,7 @@ public class JumpPointTests
         // A scan over a marked tile leaves its mark: the ball's tile stays marked as expanded.
         f = BoardFixture.Load(Squeeze, new SceneSettings { Demo = true });
         b = f.Board;
-        Fixtures.Run(f, "JPS");
-        f.Lab.Step(5);
+        Fixtures.RunShown(f, "JPS", 5);
         Assert.Equal(new[] { "JPS Found" }, f.Lab.LogLines);
         Assert.Equal("1,1 3,1", Painted(b.jTb2));
         Assert.Equal("2,1 4,2", Painted(b.tTb));
@@ -260,10 +247,8 @@ public class JumpPointTests
         f.Board.ShowF = true;
         f.Board.CreateText(new Float3(3, 3), "old");
         Fixtures.Run(f, "JPS");
-        var labels = f.Board.testCanvas.GetComponentsInChildren<WorldText>()
-            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color)).ToList();
         var cyan = new Rgba(0, 1, 1, 1);
         // (4,1): g 2.7 + h 1; (1,2): g 0.9 + h 4.41.
-        Assert.Equal(new[] { (new Int3(4, 1), "3.7", 55f, cyan), (new Int3(1, 2), "5.3", 55f, cyan) }, labels);
+        Assert.Equal(new[] { (new Int3(4, 1), "3.7", 55f, cyan), (new Int3(1, 2), "5.3", 55f, cyan) }, f.Labels());
     }
 }

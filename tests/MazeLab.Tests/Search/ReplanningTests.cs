@@ -176,7 +176,7 @@ public class ReplanningTests
     [InlineData(7, "GBFS Found2", 4)]
     [InlineData(9, "JPS Found", 9)]
     [InlineData(13, "A*Found", 5)]
-    public void EachBuiltIndexStartsItsSearch(int index, string? line, int steps)
+    public void AnIndexStartsItsSearchWithItsLogLineAndSteps(int index, string? line, int steps)
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Search = index });
         var b = f.Board;

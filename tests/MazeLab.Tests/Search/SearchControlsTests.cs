@@ -39,8 +39,8 @@ public class SearchControlsTests
         var names = BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name).ToList();
         var debugOnly = SearchCatalogue.Rows.Where(r => r.ShowPath == null && r.Available).Select(r => r.Id);
         Assert.Equal(debugOnly.Append("DrawLineWithLineRenderer"), names);
-        // The instant and closed-list A* searches, each with four and with eight directions.
-        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir" });
+        // The instant and closed-list A* searches, each with four and with eight directions, and both cost searches.
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir", "Dijkstra", "D_Dijkstra" });
     }
 
     [Theory]

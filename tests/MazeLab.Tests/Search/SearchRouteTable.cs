@@ -108,6 +108,23 @@ public class SearchRouteTable
         yield return Case("OpenField", "FollowPath_BFS", new("(1, 1, 0)", 34, 0, Ground: "1,2 1,3 1,4 1,5 2,5 3,5 4,5 5,5 6,5 7,5"));
         yield return Case("Beside", "FollowPath_BFS", new("(1, 2, 0)", 4, 0, Ground: "2,2"));
 
+        // Greedy steps toward the goal: equal distances go to the newest record, so the route is a staircase.
+        yield return Case("OpenField", "GreedyBFS", new("GBFS Found10", 18, 10, "7.5,5.5 7.5,4.5 6.5,4.5 6.5,3.5 5.5,3.5 5.5,2.5 4.5,2.5 4.5,1.5 1.5,1.5"));
+        // The ball's own record is still on the list when the goal beside it is discovered.
+        yield return Case("Beside", "GreedyBFS", new("GBFS Found3", 2, 1, "2.5,2.5 1.5,2.5"));
+        yield return Case("OpenField", "Dijkstra", new("Dijkstra Found2", 33, 10, "7.5,5.5 5.5,5.5 5.5,4.5 4.5,4.5 4.5,3.5 3.5,3.5 3.5,2.5 2.5,2.5 2.5,1.5 1.5,1.5"));
+        yield return Case("Beside", "Dijkstra", new("Dijkstra Found3", 2, 1, "2.5,2.5 1.5,2.5"));
+        // Met by the goal side: the points run from the ball to the goal.
+        yield return Case("OpenField", "D_Dijkstra", new("DBFS_SE Found!", 18, 10, "1.5,1.5 2.5,1.5 3.5,1.5 4.5,1.5 4.5,2.5 4.5,3.5 4.5,4.5 4.5,5.5 5.5,5.5 6.5,5.5 7.5,5.5"));
+        yield return Case("Beside", "D_Dijkstra", new("DBFS_SE Found!", 2, 1, "2.5,2.5 1.5,2.5"));
+        // The first diagonal's side scan meets the goal at (5,5), which becomes the one jump point.
+        yield return Case("OpenField", "JPS", new("JPS Found", 40, 2 + 4 * MathF.Sqrt(2), "7.5,5.5 5.5,5.5 1.5,1.5"));
+        yield return Case("Beside", "JPS", new("JPS Found", 1, 1, "2.5,2.5 1.5,2.5"));
+        // Diagonals cost 1.4 here, but the drawn length is measured on the points.
+        yield return Case("OpenField", "AStar_SE7 8dir", new("A*Found", 22, 2 + 4 * MathF.Sqrt(2), "7.5,5.5 6.5,4.5 5.5,3.5 4.5,3.5 3.5,3.5 2.5,2.5 1.5,1.5"));
+        // The goal side goes first and finds the ball's own record beside it.
+        yield return Case("Beside", "AStar_SE7 8dir", new("A*Found", 3, 1, "1.5,2.5 2.5,2.5"));
+
         // Weighted A* on a list (steps of 0.95, Manhattan estimates): the log counts the closed tiles.
         yield return Case("Corridor", "AStar_SE2 4dir", new("A*Found2", 2, 2, "3.5,1.5 1.5,1.5"));
         yield return Case("Enclosed", "AStar_SE2 4dir", new("", 0));

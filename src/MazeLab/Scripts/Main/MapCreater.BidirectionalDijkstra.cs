@@ -20,15 +20,7 @@ public sealed partial class MapCreater
     public IEnumerator D_Dijkstra(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
         var ctx = view ?? Context;
-        if (_initialPos == _endPos) yield break;
-        ctx.ClearOverlay();
-        ctx.ClearLabels();
-        if (!BothOnTileGrid(_initialPos, _endPos))
-        {
-            // An end off the grid has no open neighbour: its side runs dry at once.
-            ctx.Log("无事发生");
-            yield break;
-        }
+        if (!OpenRecordGridSides(ctx, _initialPos, _endPos)) yield break;
 
         var grid = searchGrid;
         var records = _recordArenas.Rent();

@@ -80,7 +80,7 @@ public sealed partial class MapCreater
                         if (ctx.ShowSteps)
                         {
                             if (!ctx.IsMarked(nPos)) ctx.Overlay.SetTile(nPos, tTb);
-                            yield return Wait.PhysicsStep;
+                            yield return ctx.StepWait();
                         }
                         if (nPos == _endPos)
                         {
@@ -121,7 +121,7 @@ public sealed partial class MapCreater
                                     if (ctx.ShowSteps)
                                     {
                                         ctx.Overlay.SetTile(kPos, tTb);
-                                        yield return Wait.PhysicsStep;
+                                        yield return ctx.StepWait();
                                     }
                                     if (kPos != _endPos && !IsJumpPoint_Straight(kPos, side)) continue;
                                     if (!hashSet.Contains(searchGrid.IndexOf(nPos)))

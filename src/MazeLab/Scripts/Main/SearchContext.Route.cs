@@ -17,7 +17,8 @@ public partial class SearchContext
     /// </summary>
     public void DrawRoute(AStarGrid last)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         Float3 lastStep = Float3.Zero;
         AStarGrid c = last;
         while (c.parent != null)
@@ -30,13 +31,21 @@ public partial class SearchContext
             }
             c = c.parent;
         }
-        var root = MapCreater.TileCentre(c.aPos);
-        if (!points.Contains(root)) points.Add(root);
-
-        AddLength(points);
-        if (Board.SmoothLine) points = Board.SmoothLineList(points);
-        DrawPolyline(points);
+        DrawTurningPoints(points, MapCreater.TileCentre(c.aPos));
     }
+
+    /// <summary>The start tile closes the turning points; the length is measured before any rounding, then the line is drawn.</summary>
+    private void DrawTurningPoints(List<Float3> points, Float3 root)
+    {
+        if (!points.Contains(root)) points.Add(root);
+        AddLength(points);
+        DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
+    }
+
+    // Point lists reused by every drawing of this view: the polyline copies the points it is given, so a
+    // re-plan's drawing allocates nothing once the lists have grown to the longest route.
+    private readonly List<Float3> _routePoints = new();
+    private readonly List<Float3> _smoothedPoints = new();
 
     /// <summary>
     /// Draws the route where two searches met: the other side's chain from its start to the meeting, then this
@@ -45,11 +54,17 @@ public partial class SearchContext
     /// </summary>
     public void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide, bool rounded = true)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         for (var r = otherSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
-        if (rounded && Board.SmoothLine) points = Board.SmoothLineList(points);
+        DrawMeetingPoints(points, rounded);
+    }
+
+    private void DrawMeetingPoints(List<Float3> points, bool rounded = true)
+    {
+        if (rounded && Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);
         StampTotalTime();
