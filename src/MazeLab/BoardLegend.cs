@@ -56,8 +56,8 @@ public static class BoardLegend
             new("Step count: goal side", LegendMark.Text, MapCreater.GoalSideCountLabel),
             new("Depth label", LegendMark.Text, k.LabelColor),
             new("Depth label on the solution", LegendMark.Text, Rgba.Yellow),
-            new("Depth from the start (near → far)", LegendMark.DepthScale, Rgba.White),
-            new("Solution (over depth colours)", LegendMark.Outline, Rgba.White),
+            new("Depth: near → far", LegendMark.DepthScale, Rgba.White),
+            new("Solution on depth colours", LegendMark.Outline, Rgba.White),
         });
         return entries;
     }
