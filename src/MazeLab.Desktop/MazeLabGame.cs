@@ -33,6 +33,7 @@ public sealed class MazeLabGame : Game
     private UiLayer _ui = null!;
     private DeviceReader _devices = null!;
     private PointerSource _pointer = null!;
+    private BoardPointer _boardPointer = null!;
     private WorldRenderer _world = null!;
     private Func<Point, bool> _pointerOverUi = null!;
     private int _appliedFrameRate = int.MinValue;
@@ -88,6 +89,7 @@ public sealed class MazeLabGame : Game
         _ui = new UiLayer(this, _lab, () => _pointer.Current, _scale, ui => ShortcutTable.Create(Actions(ui)));
         _pointerOverUi = _ui.IsPointerOverUi;
         _devices = new DeviceReader(_lab);
+        _boardPointer = new BoardPointer(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab, _scale);
         Window.ClientSizeChanged += OnClientSizeChanged;
         ApplyFrameCap();
@@ -158,6 +160,11 @@ public sealed class MazeLabGame : Game
         var pointer = _pointer.Read();
         _ui.Update(gameTime);
         _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, pointer, _ui.StickCentre, _pointerOverUi);
+        if (IsActive)
+        {
+            var window = GraphicsDevice.PresentationParameters.Bounds;
+            _boardPointer.Update(pointer, new Point(window.Width, window.Height), _ui.Layout.Board, _pointerOverUi, _ui.IsOnStick);
+        }
         _lab.Scene.Loop.RunFrame(elapsed);
 
         if (_options.Frames is { } limit && _stats.Frames >= limit) _lastFrameDone = true;

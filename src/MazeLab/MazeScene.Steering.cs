@@ -18,7 +18,9 @@ public sealed partial class MazeScene
         Ball.AddComponent(new Autopilot { board = Board, stick = Stick, mode = Steering.Autopilot, editMode = Steering.EditMode });
 
         var controls = Controls.ToList();
-        InsertBefore(controls, g.sText, ("", Steering.Pause), ("", Steering.StepButton), ("", Steering.Autopilot),
+        // Pause and step are on the toolbar above the panel (and on Space and N); the rest of the steering
+        // leads the panel.
+        InsertBefore(controls, g.sText, ("", Steering.Autopilot),
             ("", Steering.EditMode), ("", Steering.ClearWallsButton), ("", Steering.UndoButton));
         InsertAfter(controls, g.MazeCreateShowToggle, ("", g.buildSpeedText), ("", g.buildSpeedSlider));
         InsertAfter(controls, RebuildButton, ("", Steering.Seed));

@@ -89,6 +89,7 @@ public sealed class SettingsPanel
         Dropdown d => new DropdownView(d),
         Button b => new ButtonView(b),
         TextLabel l => new TextLabelView(l),
+        TextField f => new TextFieldView(f),
         _ => throw new ArgumentException($"No panel widget for a control of type {control.GetType().Name}."),
     };
 }

@@ -31,6 +31,7 @@ public sealed class UiLayer : IDisposable
     private readonly HelpOverlay _help;
     private readonly StickOverlay _stick;
     private readonly PanelsHint _hint;
+    private readonly StatusMark _status;
 
     /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
     /// <param name="shortcuts">The shortcut table (the toolbar shows its rows that have a caption).</param>
@@ -83,6 +84,7 @@ public sealed class UiLayer : IDisposable
 
         _stick = new StickOverlay(game.GraphicsDevice);
         _hint = new PanelsHint(fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
+        _status = new StatusMark(fonts?.Get(UiTheme.Px(30)) ?? logFont, fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
         Layout = ComputeLayout();
     }
 
@@ -126,6 +128,9 @@ public sealed class UiLayer : IDisposable
         }
         return grid;
     }
+
+    /// <summary>True when the point lies on the on-screen stick's ring (shown in stick mode only).</summary>
+    public bool IsOnStick(Point p) => Layout.Stick is { } ring && ring.Contains(p);
 
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
@@ -175,6 +180,8 @@ public sealed class UiLayer : IDisposable
             _stick.Draw(ring.Center, Layout.StickRadius, new Vector2(stick.Knob.x, stick.Knob.y));
         }
         if (!PanelsShown) _hint.Draw(_game.GraphicsDevice, Layout.Window);
+        var steering = _lab.Steering;
+        _status.Draw(_game.GraphicsDevice, Layout.Board, steering.Paused, steering.EditMode.IsOn, steering.Autopilot.IsOn);
     }
 
     public void Dispose()
@@ -182,5 +189,6 @@ public sealed class UiLayer : IDisposable
         _legend.Dispose();
         _stick.Dispose();
         _hint.Dispose();
+        _status.Dispose();
     }
 }

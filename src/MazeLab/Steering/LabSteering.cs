@@ -21,7 +21,6 @@ public sealed class LabSteering
         _board = board;
         _rebuild = rebuild;
         Pause.ValueChanged += on => scene.Loop.Paused = on;
-        StepButton.Clicked += StepOnce;
         Editor = new BoardEditor(board, EditMode);
         EditMode.ValueChanged += on => { if (!on) Editor.Release(); };
         ClearWallsButton.Clicked += Editor.ClearWalls;
@@ -31,7 +30,6 @@ public sealed class LabSteering
     }
 
     public Toggle Pause { get; } = new("pauseToggle", "Pause (Space)");
-    public Button StepButton { get; } = new("stepButton", "Step one physics step (N)");
     public Toggle EditMode { get; } = new("editToggle", "Edit board (E): left-drag walls, right-drag erase, drag ball or star");
     public Button ClearWallsButton { get; } = new("clearWallsButton", "Clear walls");
     public Button UndoButton { get; } = new("undoButton", "Undo last edit (Ctrl+Z)");

@@ -103,6 +103,16 @@ public class EditTests
     private static string Labels(MapCreater b) =>
         string.Join(" ", b.localCanvas.GetComponentsInChildren<WorldText>().Select(t => t.Text + (t.Color == Rgba.Yellow ? "*" : "")));
 
+    [Fact]
+    public void AWallThatCutsTheGoalOffTakesTheOldRouteAway()
+    {
+        var lab = OpenBoard();
+        Stroke(lab, true, Tile(2, 0), Tile(2, 6)); // the border stays, so this cuts the board in two
+        Assert.Empty(lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>());
+        Assert.Equal(0, lab.Board.map[3, 0]);
+        Assert.Equal(new Int3(3, 0), lab.Board.endPos);
+    }
+
     [Theory]
     [InlineData(3, 3)] // a cell stays open
     [InlineData(0, 3)] // the border stays

@@ -56,12 +56,14 @@ public sealed partial class MapCreater
 
     /// <summary>
     /// Makes the board true after edits: relabels the depths from the start without moving the goal, walks
-    /// the solution again, rewrites the labels and re-plans the route at once.
+    /// the solution again, rewrites the labels, wipes the old route (it may run through a new wall, and a
+    /// search that finds no way leaves the drawn route alone) and re-plans at once.
     /// </summary>
     public void AfterBoardEdit()
     {
         LabelDepths(0);
         LogMaze();
+        RefreshFollowPath();
         ReplanNow();
     }
 
