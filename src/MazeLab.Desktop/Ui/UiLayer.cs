@@ -1,5 +1,6 @@
 using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
@@ -50,6 +51,13 @@ public sealed class UiLayer : IDisposable
                 Position = p.Position, IsLeftButtonDown = p.Left, IsMiddleButtonDown = p.Middle,
                 IsRightButtonDown = p.Right, Wheel = p.Wheel,
             };
+        };
+        // Keys that are shortcuts are the window's, not the panels' (Space would scroll a panel, Tab move the
+        // focus), except while a text field has the focus and every key is typing.
+        MyraEnvironment.DownKeysGetter = keys =>
+        {
+            foreach (var key in Keyboard.GetState().GetPressedKeys())
+                if ((int)key < keys.Length && (TextFieldFocused || !IsShortcutKey(key))) keys[(int)key] = true;
         };
 
         var fonts = UiFonts.Load();
@@ -112,6 +120,13 @@ public sealed class UiLayer : IDisposable
     }
 
     public void ToggleHelp() => _help.Shown = !_help.Shown;
+
+    private bool IsShortcutKey(Keys key)
+    {
+        foreach (var row in Shortcuts.Rows)
+            if (row.Key == key) return true;
+        return false;
+    }
 
     /// <summary>True while a text field has the keyboard: keys are typing, not shortcuts.</summary>
     public bool TextFieldFocused => _desktop.FocusedKeyboardWidget is TextBox;
