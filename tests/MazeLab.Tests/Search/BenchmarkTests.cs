@@ -218,6 +218,7 @@ public class BenchmarkTests
         { "build", MapCreater.BuildRunningMessage },
         { "compare", MapCreater.CompareRunningMessage },
         { "benchmark", MapCreater.BenchmarkRunningMessage },
+        { "in-place rebuild", MapCreater.InPlaceRebuildMessage },
     };
 
     [Theory]
@@ -230,13 +231,35 @@ public class BenchmarkTests
         if (during == "build") b.mazeCreating = true;
         if (during == "compare") b.compareRunning = true;
         if (during == "benchmark") running = b.StartBenchmark(new[] { Timed(f, "a", _ => 1, waits: 3) });
+        if (during == "in-place rebuild") running = b.refreshMaze = b.StartRoutine(Forever());
         f.Lab.LogLines.Clear();
         int routines = f.Lab.Scene.Routines.CountOf(b);
         f.Lab.Ms.BenchmarkButton.Click();
         Assert.Equal(message, Assert.Single(f.Lab.LogLines));
         Assert.Equal(routines, f.Lab.Scene.Routines.CountOf(b));
         Assert.Equal(during == "benchmark", b.BenchmarkRunning);
+        Assert.Null(b.lastBenchmark);
         Assert.True(running?.IsAlive ?? true);
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true) yield return Wait.PhysicsStep;
+    }
+
+    [Fact]
+    public void LiveModeRebuildsNoRowWhileTheBenchmarkRuns()
+    {
+        var f = BoardFixture.Load(Fixtures.Loop);
+        var b = f.Board;
+        var benchmark = b.StartBenchmark(new[] { Timed(f, "a", _ => 1, waits: 40) })!;
+        b.StartRoutine(b.RefreshMaze_Loop()); // its first pause is six seconds: 300 frames
+        f.Lab.Step(320);
+        Assert.True(benchmark.IsAlive);
+        Assert.Null(b.refreshMaze);
+        while (benchmark.IsAlive) f.Lab.Step();
+        f.Lab.Step();
+        Assert.NotNull(b.refreshMaze); // the rebuild the benchmark held back starts once it has ended
     }
 
     [Theory]

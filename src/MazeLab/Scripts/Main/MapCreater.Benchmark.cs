@@ -22,6 +22,7 @@ public sealed partial class MapCreater
     public const string BuildRunningMessage = "The maze is still being built; try again when it is done.";
     public const string BenchmarkRunningMessage = "The search benchmark is running; try again when it is done.";
     public const string CompareRunningMessage = "Compare mode is on; end it to run the search benchmark.";
+    public const string InPlaceRebuildMessage = "The board is being rebuilt in place; try again when it is done.";
     public const string BenchmarkStoppedMessage = "The search benchmark was stopped before it ended; no ranking.";
 
     /// <summary>
@@ -49,14 +50,17 @@ public sealed partial class MapCreater
     public string? BusyReason => BuildRunning || !showLinePath ? BuildRunningMessage : BenchmarkRunning ? BenchmarkRunningMessage : null;
 
     /// <summary>
-    /// Starts the benchmark as a routine of the board, unless a build, compare mode or the benchmark itself is
-    /// running; then one log line says why and nothing starts. Returns the routine, or null when refused.
+    /// Starts the benchmark as a routine of the board, unless a build, compare mode, an in-place rebuild or the
+    /// benchmark itself is running; then one log line says why and nothing starts. Returns the routine, or
+    /// null when refused.
     /// </summary>
     public StepRoutine? StartBenchmark() => StartBenchmark(BenchmarkConfiguration.Table);
 
     internal StepRoutine? StartBenchmark(IReadOnlyList<BenchmarkConfiguration> table)
     {
-        string? refusal = BusyReason ?? (compareRunning ? CompareRunningMessage : null);
+        string? refusal = BusyReason
+            ?? (compareRunning ? CompareRunningMessage : null)
+            ?? (refreshMaze is { IsAlive: true } ? InPlaceRebuildMessage : null);
         if (refusal != null)
         {
             Scene.Log.Log(refusal);
