@@ -279,6 +279,18 @@ public class BenchmarkTests
     }
 
     [Fact]
+    public void BoardEditsWaitForTheBenchmark()
+    {
+        var f = BoardFixture.Load(Fixtures.Loop);
+        f.Board.StartBenchmark(new[] { Timed(f, "a", _ => 1, waits: 3) });
+        var walls = BoardFixture.Tiles(f.Board.wall);
+        f.Lab.LogLines.Clear();
+        f.Lab.Ms.Steering.ClearWalls();
+        Assert.Equal(MapCreater.BenchmarkRunningMessage, Assert.Single(f.Lab.LogLines));
+        Assert.Equal(walls, BoardFixture.Tiles(f.Board.wall));
+    }
+
+    [Fact]
     public void OnABoardWithNoRouteEveryConfigurationFinishesAndRanksInTableOrderMarked()
     {
         var f = BoardFixture.Load(Fixtures.Enclosed);
