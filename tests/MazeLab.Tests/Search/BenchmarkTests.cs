@@ -305,6 +305,11 @@ public class BenchmarkTests
     }
 
     [Fact]
+    public void EveryConfigurationRunsASearchOfTheCatalogue() =>
+        Assert.All(BenchmarkConfiguration.Table, c =>
+            Assert.Contains(SearchCatalogue.Rows, r => r.Name == c.Routine && r.Routine != null));
+
+    [Fact]
     public void TheResultNamesTheBoardAndTheEnds()
     {
         var f = BoardFixture.Load(Fixtures.Loop);
