@@ -24,10 +24,12 @@ public sealed class BenchmarkResultsView
 
     private readonly Window _window;
 
-    /// <param name="windowWidth">Width of the program's window in pixels; the chart takes what the table leaves.</param>
+    /// <param name="window">The program's window in pixels: the chart takes what the table leaves of its width, and
+    /// the results scroll when they do not fit in it (a large scale in a small window).</param>
     /// <param name="scale">Size factor of the panels (the chart's room is worked out at size 1, then scaled).</param>
-    public BenchmarkResultsView(BenchmarkResult result, SpriteFontBase? font, int windowWidth, float scale)
+    public BenchmarkResultsView(BenchmarkResult result, SpriteFontBase? font, Rectangle window, float scale)
     {
+        int windowWidth = window.Width;
         int barRoom = UiTheme.Px(BenchmarkChart.BarRoom((int)(windowWidth / scale)));
         int textWidth = UiTheme.Px(BenchmarkChart.TableWidth) + barRoom;
         var stack = new VerticalStackPanel { Spacing = UiTheme.Px(6), Padding = new Thickness(UiTheme.Px(10), UiTheme.Px(8), UiTheme.Px(10), UiTheme.Px(10)) };
@@ -47,7 +49,12 @@ public sealed class BenchmarkResultsView
         _window = new Window
         {
             Title = Caption,
-            Content = stack,
+            Content = new ScrollViewer
+            {
+                Content = stack,
+                MaxWidth = Math.Max(UiTheme.Px(200), window.Width - UiTheme.Px(40)),
+                MaxHeight = Math.Max(UiTheme.Px(150), window.Height - UiTheme.Px(80)),
+            },
             Background = new SolidBrush(new Color(22, 25, 32)),
         };
     }

@@ -191,7 +191,7 @@ public sealed class UiLayer : IDisposable
         if (result == null || ReferenceEquals(result, _shownBenchmark)) return;
         _shownBenchmark = result;
         _results?.Close();
-        _results = new BenchmarkResultsView(result, _tableFont, Layout.Window.Width, _scale);
+        _results = new BenchmarkResultsView(result, _tableFont, Layout.Window, _scale);
         _results.Show(_desktop);
     }
 
