@@ -61,15 +61,7 @@ public sealed partial class MapCreater
             {
                 case BidirectionalPass.Outcome.Met:
                     ctx.ReportFound("DBFS_SE Found!");
-                    var records = _recordArenas.Rent();
-                    try
-                    {
-                        ctx.DrawMeetingRoute(RouteChain(records, pass.CameFrom, pass.Met), RouteChain(records, pass.CameFrom, pass.MetFrom));
-                    }
-                    finally
-                    {
-                        _recordArenas.Return(records);
-                    }
+                    ctx.DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
                     break;
                 case BidirectionalPass.Outcome.OverLimit:
                     ctx.Log("爆了");
