@@ -31,7 +31,10 @@ public sealed class DepthAndLegendScreenshotTests
             var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
             var run = DesktopProgram.RunInWindowWithScript("1280x800", script, env, "--seed", "3", "--search", "1", "--frames", "3000");
             _output.WriteLine(run.StdErr);
-            var shots = Directory.GetFiles(pictures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+            // In the order they were taken, as the log tells it (two in one second differ only by a number).
+            const string saved = "Screenshot saved: ";
+            var shots = run.StdOut.Split('\n').Where(l => l.StartsWith(saved, StringComparison.Ordinal))
+                .Select(l => l[saved.Length..].Trim()).ToArray();
             Assert.Equal(2, shots.Length);
             var before = PngImage.Load(shots[0]);
             var after = PngImage.Load(shots[1]);
