@@ -21,6 +21,8 @@ public sealed class MazeLabGame : Game
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameStats _stats;
+    private readonly Task? _warmup;
+    private MeasureRun? _measure;
     private MazeScene _lab = null!;
     private UiLayer _ui = null!;
     private DeviceReader _devices = null!;
@@ -30,9 +32,11 @@ public sealed class MazeLabGame : Game
     private bool _lastFrameDone;
     private bool _resizing;
 
-    public MazeLabGame(LaunchOptions options)
+    /// <param name="warmup">The warm-up started beside the window's creation; the scene waits for it.</param>
+    public MazeLabGame(LaunchOptions options, Task? warmup = null)
     {
         _options = options;
+        _warmup = warmup;
         _stats = new FrameStats(options.Frames ?? 4096);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -58,7 +62,8 @@ public sealed class MazeLabGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        _lab = MazeScene.Create(_options.Settings, new GameLog(Console.Out));
+        FinishWarmup();
+        _lab = MazeScene.Create(_options.Settings, new GameLog(GameLog.StreamSink(Console.OpenStandardOutput())));
         // In the window a faulty routine is logged and ends alone; the session goes on.
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
@@ -68,7 +73,21 @@ public sealed class MazeLabGame : Game
         _devices = new DeviceReader(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab);
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (_options.Measure is { } n) _measure = new MeasureRun(_lab, n, Console.Error);
         ApplyFrameCap();
+    }
+
+    private void FinishWarmup()
+    {
+        try
+        {
+            _warmup?.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Only the first figures suffer; the session itself is not affected.
+            Console.Error.WriteLine("MazeLab: the warm-up failed: " + e.InnerException?.Message);
+        }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -125,9 +144,12 @@ public sealed class MazeLabGame : Game
 
         _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, _ui.StickCentre, _pointerOverUi);
         _ui.Update(gameTime);
+        _measure?.BeforeFrame();
         _lab.Scene.Loop.RunFrame(elapsed);
+        _measure?.AfterFrame();
 
         if (_options.Frames is { } limit && _stats.Frames >= limit) _lastFrameDone = true;
+        if (_measure is { Done: true }) _lastFrameDone = true;
         base.Update(gameTime);
     }
 
@@ -139,6 +161,7 @@ public sealed class MazeLabGame : Game
         _world.Draw();
         _ui.Draw();
         base.Draw(gameTime);
+        _measure?.AfterDraw();
 
         if (_lastFrameDone)
         {
@@ -162,6 +185,7 @@ public sealed class MazeLabGame : Game
 
     protected override void UnloadContent()
     {
+        _lab?.Scene.Log.Flush(); // lines written after the last frame's flush
         _world?.Dispose();
         base.UnloadContent();
     }

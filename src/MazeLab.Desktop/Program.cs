@@ -24,7 +24,9 @@ if (options.Help)
 
 try
 {
-    using var game = new MazeLabGame(options);
+    // The warm-up compiles the build and search code while the window opens; the scene waits for it.
+    var warmup = options.Warmup ? Task.Run(() => SceneWarmup.Run(options.Settings)) : null;
+    using var game = new MazeLabGame(options, warmup);
     game.Run();
     Console.Out.WriteLine(game.FrameSummary);
     Console.Out.Flush();

@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Re-plans and rebuilds to time, then quit (see the help text); null for a normal session.</summary>
+    public int? Measure { get; init; }
+
+    /// <summary>Compile the build and search code on a scratch board before the first frame.</summary>
+    public bool Warmup { get; init; } = true;
+
     public static string HelpText
     {
         get
@@ -41,6 +47,11 @@ public sealed record LaunchOptions
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
             b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine("  --warmup on|off   before the first frame, run the build and the searches once on a scratch");
+            b.AppendLine("                    board, so the first figures shown are those of compiled code (default on)");
+            b.AppendLine("  --measure N       after the first build, re-plan N times on that board (same ends), then rebuild");
+            b.AppendLine("                    N times; print each search and build time, the start-up time and the memory");
+            b.AppendLine("                    in use to standard error, then quit (N from 1 to 10000)");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -84,6 +95,8 @@ public sealed record LaunchOptions
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
+                case "--warmup": o = o with { Warmup = Bool(name, Value()) }; break;
+                case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
