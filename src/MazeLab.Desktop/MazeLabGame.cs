@@ -73,7 +73,7 @@ public sealed class MazeLabGame : Game
         _devices = new DeviceReader(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab);
         Window.ClientSizeChanged += OnClientSizeChanged;
-        if (_options.Measure is { } n) _measure = new MeasureRun(_lab, n, Console.Error);
+        if (_options.Measure is { } n) _measure = new MeasureRun(_lab, n, Console.Error, () => _world.CacheSummary);
         ApplyFrameCap();
     }
 

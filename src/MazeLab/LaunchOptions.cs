@@ -43,6 +43,7 @@ public sealed record LaunchOptions
             b.AppendLine($"  --placement N     start and goal placement, {Describe(Catalogue.Placements)} (default {SceneSettings.DefaultPlacement})");
             b.AppendLine($"  --search N        show-path mode / search, {Describe(Catalogue.Searches)} (default {SceneSettings.DefaultSearch})");
             b.AppendLine($"  --camera N        camera mode, {Describe(Catalogue.CameraModes)} (default 0)");
+            b.AppendLine($"  --camera-factor X camera zoom factor, {F(SceneSettings.MinCameraFactor)} to {F(SceneSettings.MaxCameraFactor)} (default {F(SceneSettings.DefaultCameraFactor)}; smaller is closer)");
             b.AppendLine($"  --dark N          dark mode, {Describe(Catalogue.DarkModes)} (default 0)");
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
@@ -92,6 +93,7 @@ public sealed record LaunchOptions
                 case "--placement": s = s with { Placement = Index(name, Value(), Catalogue.Placements) }; break;
                 case "--search": s = s with { Search = Index(name, Value(), Catalogue.Searches) }; break;
                 case "--camera": s = s with { Camera = Index(name, Value(), Catalogue.CameraModes) }; break;
+                case "--camera-factor": s = s with { CameraFactor = Float(name, Value(), SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor) }; break;
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;

@@ -28,4 +28,5 @@ public sealed record SceneSettings
     public bool? Animate { get; init; }
     public bool? Demo { get; init; }
     public float? Speed { get; init; }
+    public float? CameraFactor { get; init; }
 }

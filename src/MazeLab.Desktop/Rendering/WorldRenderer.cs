@@ -51,6 +51,12 @@ public sealed class WorldRenderer : IDisposable
         _lines = new PolylineRenderer(device);
     }
 
+    /// <summary>The chunk caches' pages, for the measurement report.</summary>
+    public string CacheSummary => $"tile chunks {Describe(_tileChunks)}; label chunks {Describe(_labelChunks)}";
+
+    private static string Describe(ChunkAtlas a) =>
+        FormattableString.Invariant($"{a.PageCount} pages ({a.PageBytes / (1024.0 * 1024.0):0} MiB), {a.SlotsInUse} slots in use, {a.PagesMade} pages made");
+
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
     public void Prepare(int width, int height, Rectangle viewArea)
     {

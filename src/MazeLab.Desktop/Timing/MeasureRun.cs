@@ -19,13 +19,16 @@ public sealed class MeasureRun
     private readonly MazeScene _lab;
     private readonly int _count;
     private readonly TextWriter _out;
+    private readonly Func<string> _details;
     private readonly Stopwatch _build = new();
     private readonly Stopwatch _frame = new();
     private int _searches, _builds, _waited;
     private bool _startupReported, _firstBuildReported, _building, _searchesDone;
 
-    public MeasureRun(MazeScene lab, int count, TextWriter output)
+    /// <param name="details">More lines for the memory report (the renderer's caches).</param>
+    public MeasureRun(MazeScene lab, int count, TextWriter output, Func<string> details)
     {
+        _details = details;
         _lab = lab;
         _count = count;
         _out = output;
@@ -96,6 +99,7 @@ public sealed class MeasureRun
         using var self = Process.GetCurrentProcess();
         double mib = 1024.0 * 1024.0;
         _out.WriteLine(F($"memory: resident {self.WorkingSet64 / mib:0} MiB, peak {self.PeakWorkingSet64 / mib:0} MiB, managed heap {GC.GetTotalMemory(false) / mib:0} MiB"));
+        _out.WriteLine("caches: " + _details());
         _out.Flush();
         Done = true;
     }
