@@ -1,6 +1,7 @@
 using System.Globalization;
 using MazeLab;
 using MazeLab.Desktop;
+using MazeLab.Desktop.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -22,11 +23,19 @@ if (options.Help)
     return 0;
 }
 
+// Before anything else: without a screen to show the window on, say so and stop.
+var screen = DisplayCheck.Run();
+if (screen.Problem != null)
+{
+    Console.Error.WriteLine("MazeLab: no display: " + screen.Problem + "; run it on a desktop, or under xvfb-run.");
+    return 1;
+}
+
 try
 {
     // The warm-up compiles the build and search code while the window opens; the scene waits for it.
     var warmup = options.Warmup ? Task.Run(() => SceneWarmup.Run(options.Settings)) : null;
-    using var game = new MazeLabGame(options, warmup);
+    using var game = new MazeLabGame(options, screen, warmup);
     game.Run();
     Console.Out.WriteLine(game.FrameSummary);
     Console.Out.Flush();
