@@ -4,7 +4,8 @@ namespace MazeLab;
 
 /// <summary>
 /// <c>--bench</c>: builds the board the other options describe, runs the search benchmark on it without a
-/// window, prints the log (the benchmark's ranking included) and then the ranking as a table; with
+/// window (after the warm-up, unless <c>--warmup off</c>, so no run is timed on code still being compiled),
+/// prints the log (the benchmark's ranking included) and then the ranking as a table; with
 /// <c>--bench-csv FILE</c> it also writes the table as CSV, whole or not at all.
 /// Exit codes: 0 done; 2 the CSV file cannot be written (nothing else was changed); 1 the run could not finish.
 /// </summary>
@@ -31,6 +32,7 @@ public static class BenchCommand
             BenchmarkResult result;
             try
             {
+                if (options.Warmup) SceneWarmup.Run(options.Settings);
                 result = RunBenchmark(options.Settings, output, clock);
             }
             catch (HeadlessRunException e)
