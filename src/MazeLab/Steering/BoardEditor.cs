@@ -209,6 +209,7 @@ public sealed class BoardEditor
             {
                 board.initialPos = _start;
                 board.player.Position = _ball;
+                if (board.player.GetComponent<RigidBody2D>() is { } rb) rb.Velocity = Float2.Zero;
             }
             if (board.endPos != _goal) board.PlaceGoal(_goal);
         }
