@@ -150,7 +150,8 @@ public sealed record LaunchOptions
         _ => throw new LaunchOptionsException($"{name}: '{v}' is not on or off."),
     };
 
-    private static int Index(string name, string v, IReadOnlyList<Catalogue.Entry> entries)
+    /// <summary>An index into a dropdown's entries; an entry that is not available is refused, not replaced.</summary>
+    internal static int Index(string name, string v, IReadOnlyList<Catalogue.Entry> entries)
     {
         int i = Int(name, v, 0, entries.Count - 1);
         if (!entries[i].Available)

@@ -102,10 +102,19 @@ public class LaunchOptionsTests
     [Fact]
     public void EntriesThatAreNotAvailableAreRefusedNotReplaced()
     {
-        int missing = Enumerable.Range(0, Catalogue.Generators.Count).FirstOrDefault(i => !Catalogue.Generators[i].Available, -1);
-        if (missing < 0) return; // every generator is available
-        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--algorithm", missing.ToString() }));
-        Assert.Contains("is not available", e.Message);
+        // A dropdown with an entry marked unavailable, whatever the catalogues hold today.
+        var entries = new Catalogue.Entry[] { new("0 Built"), new("1 Not built", false), new("2 Built") };
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Index("--search", "1", entries));
+        Assert.Equal("--search: 1 (1 Not built) is not available in this build.", e.Message);
+        Assert.Equal(2, LaunchOptions.Index("--search", "2", entries));
+    }
+
+    [Fact]
+    public void EverySearchOfferedInThePanelIsAcceptedOnTheCommandLine()
+    {
+        for (int i = 0; i < Catalogue.Searches.Count; i++)
+            if (Catalogue.Searches[i].Available)
+                Assert.Equal(i, LaunchOptions.Parse(new[] { "--search", i.ToString() }).Settings.Search);
     }
 
     [Fact]

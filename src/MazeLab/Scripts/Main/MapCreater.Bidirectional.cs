@@ -37,57 +37,70 @@ public sealed partial class MapCreater
             yield break;
         }
 
-        var queue1 = new Queue<Int3>();
-        var queue2 = new Queue<Int3>();
-        queue1.Enqueue(_initialPos);
-        queue2.Enqueue(_endPos);
-        var aMap = NewTileGrid<AStarGrid?>();
-        aMap[_initialPos.x, _initialPos.y] = new AStarGrid { aPos = _initialPos, g = 1 };
-        aMap[_endPos.x, _endPos.y] = new AStarGrid { aPos = _endPos, g = -1 };
-        var cQueue = queue1;
-        var cPos = _initialPos;
-        int k = 1, test = 0;
-
-        while (true)
+        var grid = searchGrid;
+        var scratch = RentScratch();
+        try
         {
-            if (queue1.Count == 0 || queue2.Count == 0)
+            int size = grid.Size;
+            var pass = new BidirectionalPass(grid, scratch, grid.IndexOf(_initialPos), grid.IndexOf(_endPos), DbfsExpansionLimit);
+            var outcome = BidirectionalPass.Outcome.Running;
+            while (outcome == BidirectionalPass.Outcome.Running)
             {
-                ctx.Log("无事发生");
-                yield break;
-            }
-            test++;
-            if (test > DbfsExpansionLimit)
-            {
-                ctx.Log("爆了");
-                yield break;
-            }
-            if (queue2.Count < queue1.Count) { cQueue = queue2; k = -1; }
-            else { cQueue = queue1; k = 1; }
-            cPos = cQueue.Peek();
-            if (ctx.ShowSteps) yield return ctx.ShowExpanded(cPos);
-
-            var current = aMap[cPos.x, cPos.y]!;
-            foreach (var d in dir4)
-            {
-                var n = cPos + d;
-                if (IsBoundaryOrWall(n)) continue;
-                var r = aMap[n.x, n.y] ??= new AStarGrid { aPos = n, parent = current };
-                float side = r.g * k;
-                if (side < 0)
+                int startTail = pass.StartTail, goalTail = pass.GoalTail;
+                if (ctx.ShowSteps && !pass.EndsBeforeExpanding)
                 {
-                    ctx.ReportFound("DBFS_SE Found!");
-                    ctx.DrawMeetingRoute(r, current);
-                    yield break;
+                    yield return ctx.ShowExpanded(grid.TileOf(pass.Front));
+                    if (grid.Size != size) yield break; // the board was rebuilt meanwhile
+                    outcome = pass.Run(1);
                 }
-                if (side != 0) continue;
-                r.g = current.g + k;
-                if (ctx.ShowCosts)
-                    ctx.LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
-                cQueue.Enqueue(n);
-                ctx.CountStep();
-                ctx.MarkOpened(n);
+                else outcome = pass.Run(ctx.ShowCosts ? 1 : int.MaxValue);
+                ShowClaimed(ctx, pass.StartFrontier, startTail, pass.StartTail, pass.Side);
+                ShowClaimed(ctx, pass.GoalFrontier, goalTail, pass.GoalTail, pass.Side);
             }
-            cQueue.Dequeue();
+            switch (outcome)
+            {
+                case BidirectionalPass.Outcome.Met:
+                    ctx.ReportFound("DBFS_SE Found!");
+                    var records = _recordArenas.Rent();
+                    try
+                    {
+                        ctx.DrawMeetingRoute(RouteChain(records, pass.CameFrom, pass.Met), RouteChain(records, pass.CameFrom, pass.MetFrom));
+                    }
+                    finally
+                    {
+                        _recordArenas.Return(records);
+                    }
+                    break;
+                case BidirectionalPass.Outcome.OverLimit:
+                    ctx.Log("爆了");
+                    break;
+                default:
+                    ctx.Log("无事发生");
+                    break;
+            }
+        }
+        finally
+        {
+            ReturnScratch(scratch);
+        }
+    }
+
+    /// <summary>
+    /// What an expansion shows of the tiles it claimed (frontier slots <paramref name="from"/> to
+    /// <paramref name="to"/>): their count, with cost labels their signed distance, with the step display
+    /// their mark.
+    /// </summary>
+    private void ShowClaimed(SearchContext ctx, int[] frontier, int from, int to, int[] side)
+    {
+        ctx.CountSteps(to - from);
+        if (!ctx.ShowCosts && !ctx.ShowSteps) return;
+        var grid = searchGrid;
+        for (int i = from; i < to; i++)
+        {
+            var tile = grid.TileOf(frontier[i]);
+            int g = side[frontier[i]];
+            if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)g).ToString(CultureInfo.InvariantCulture), g > 0 ? StartSideCountLabel : GoalSideCountLabel);
+            ctx.MarkOpened(tile);
         }
     }
 

@@ -17,37 +17,56 @@ public sealed partial class MapCreater
         var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
         ctx.ClearOverlay();
-        var _list = new List<AStarGrid> { new() { aPos = _initialPos } };
-        var reached = NewTileSet();
-        reached.Add(_initialPos);
-
-        while (_list.Count > 0)
+        var grid = searchGrid;
+        if (!grid.OnGrid(_initialPos))
         {
-            var c = _list[^1];
-            ctx.MarkExpanded(c.aPos);
-            if (c.aPos == _endPos)
+            // A start off the grid has no open neighbour: it is marked on top of the stack, then popped.
+            ctx.MarkExpanded(_initialPos);
+            yield break;
+        }
+
+        var scratch = RentScratch();
+        try
+        {
+            int size = grid.Size;
+            var pass = new DepthFirstPass(grid, scratch, grid.IndexOf(_initialPos),
+                grid.OnGrid(_endPos) ? grid.IndexOf(_endPos) : -1);
+            while (!pass.Exhausted)
             {
-                ctx.ReportFound("DFS_SE Found", c);
-                yield break;
-            }
-            bool pushed = false;
-            foreach (var d in dir4)
-            {
-                var n = c.aPos + d;
-                if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
-                var nGrid = new AStarGrid { aPos = n, parent = c };
+                bool found;
                 if (ctx.ShowSteps)
                 {
-                    ctx.MarkOpened(n);
-                    yield return ctx.StepWait();
+                    // One step at a time: the top is marked, and a pushed tile is shown for one physics step
+                    // before it counts.
+                    pass.RescanEveryTop = true;
+                    ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
+                    int pushes = pass.Pushes;
+                    found = pass.Run(1);
+                    if (pass.Pushes > pushes)
+                    {
+                        ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
+                        yield return Wait.PhysicsStep;
+                        if (grid.Size != size) yield break; // the board was rebuilt meanwhile
+                        ctx.CountStep();
+                    }
                 }
-                ctx.CountStep();
-                _list.Add(nGrid);
-                reached.Add(n);
-                pushed = true;
-                break;
+                else
+                {
+                    int pushes = pass.Pushes;
+                    pass.RescanEveryTop = false;
+                    found = pass.Run(int.MaxValue);
+                    ctx.CountSteps(pass.Pushes - pushes);
+                }
+                if (found)
+                {
+                    ReportStack(ctx, "DFS_SE Found", pass.Stack, pass.Top);
+                    yield break;
+                }
             }
-            if (!pushed) _list.RemoveAt(_list.Count - 1);
+        }
+        finally
+        {
+            ReturnScratch(scratch);
         }
     }
 

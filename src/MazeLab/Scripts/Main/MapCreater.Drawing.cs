@@ -22,9 +22,13 @@ public sealed partial class MapCreater
     /// The ends are kept; a list of one or two points comes back as a copy. With no points per curve the corner
     /// is kept as it is.
     /// </summary>
-    public List<Float3> SmoothLineList(List<Float3> lineList)
+    public List<Float3> SmoothLineList(List<Float3> lineList) =>
+        SmoothLineInto(lineList, new List<Float3>(lineList.Count * Math.Max(1, smoothNum)));
+
+    /// <summary><see cref="SmoothLineList"/> written into <paramref name="result"/>, which is cleared first and returned.</summary>
+    internal List<Float3> SmoothLineInto(List<Float3> lineList, List<Float3> result)
     {
-        var result = new List<Float3>(lineList.Count * Math.Max(1, smoothNum));
+        result.Clear();
         for (int i = 0; i < lineList.Count; i++)
         {
             var p = lineList[i];
@@ -37,9 +41,12 @@ public sealed partial class MapCreater
             var b = lineList[i + 1];
             float t0 = MathF.Min(1.25f / Distance(p, a), 0.5f);
             float t1 = MathF.Min(1.25f / Distance(p, b), 0.5f);
-            var curve = SmoothLineByBezier(p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
-            if (curve != null) result.AddRange(curve);
-            else result.Add(p);
+            if (smoothNum < 1)
+            {
+                result.Add(p);
+                continue;
+            }
+            AppendBezier(result, p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
         }
         return result;
     }
@@ -49,8 +56,13 @@ public sealed partial class MapCreater
     {
         if (num < 1) return null;
         var points = new List<Float3>(num);
-        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
+        AppendBezier(points, p0, p1, p2, num);
         return points;
+    }
+
+    private static void AppendBezier(List<Float3> points, Float3 p0, Float3 p1, Float3 p2, int num)
+    {
+        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
     }
 
     /// <summary>(1 − t)² p0 + 2 t (1 − t) p1 + t² p2.</summary>

@@ -17,7 +17,8 @@ public partial class SearchContext
     /// </summary>
     public void DrawRoute(AStarGrid last)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         Float3 lastStep = Float3.Zero;
         AStarGrid c = last;
         while (c.parent != null)
@@ -34,9 +35,13 @@ public partial class SearchContext
         if (!points.Contains(root)) points.Add(root);
 
         AddLength(points);
-        if (Board.SmoothLine) points = Board.SmoothLineList(points);
-        DrawPolyline(points);
+        DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
+
+    // Point lists reused by every drawing of this view: the polyline copies the points it is given, so a
+    // re-plan's drawing allocates nothing once the lists have grown to the longest route.
+    private readonly List<Float3> _routePoints = new();
+    private readonly List<Float3> _smoothedPoints = new();
 
     /// <summary>
     /// Draws the route where two searches met: the other side's chain from its start to the meeting, then this
@@ -45,11 +50,12 @@ public partial class SearchContext
     /// </summary>
     public void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide)
     {
-        var points = new List<Float3>();
+        var points = _routePoints;
+        points.Clear();
         for (var r = otherSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
-        if (Board.SmoothLine) points = Board.SmoothLineList(points);
+        if (Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);
         StampTotalTime();

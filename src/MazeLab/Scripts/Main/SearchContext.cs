@@ -147,6 +147,9 @@ public partial class SearchContext
     /// <summary>One more tile opened by the running search.</summary>
     public void CountStep() => Steps++;
 
+    /// <summary><paramref name="opened"/> more tiles opened by the running search, counted at once.</summary>
+    public void CountSteps(int opened) => Steps += opened;
+
     /// <summary>Success without a drawing of the chain: the search's log line, then the search time.</summary>
     public void ReportFound(string message)
     {

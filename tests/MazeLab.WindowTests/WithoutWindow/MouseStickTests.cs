@@ -2,7 +2,7 @@ using MazeLab.Desktop.Devices;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The on-screen stick driven by the mouse: grab inside the ring, drag, release.</summary>
 public sealed class MouseStickTests

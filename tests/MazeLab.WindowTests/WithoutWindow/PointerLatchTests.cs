@@ -1,7 +1,7 @@
 using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>Window pointer events become one snapshot per frame, and no button change is lost between frames.</summary>
 public sealed class PointerLatchTests

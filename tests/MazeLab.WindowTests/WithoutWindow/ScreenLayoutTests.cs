@@ -3,7 +3,7 @@ using MazeLab.Desktop.Ui;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>
 /// The window's layout at the sizes users meet: panels inside the window, the fitted board inside the free

@@ -1,7 +1,7 @@
 using MazeLab.Desktop.Ui;
 using Microsoft.Xna.Framework.Input;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The shortcut table: every key reaches its action, none while typing, and the table has no doubles.</summary>
 public sealed class ShortcutsTests

@@ -2,7 +2,7 @@ using MazeLab.Desktop.Rendering;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The camera's mapping from world units (y up) to window pixels (y down).</summary>
 public sealed class CameraViewTests

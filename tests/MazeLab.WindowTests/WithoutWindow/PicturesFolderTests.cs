@@ -1,6 +1,6 @@
 using MazeLab.Desktop.Platform;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>Where F12 saves: the XDG pictures folder when it exists, else the working folder; never over a file.</summary>
 public sealed class PicturesFolderTests : IDisposable

@@ -1,7 +1,7 @@
 using MazeLab.Desktop.Rendering;
 using MazeLab.Platform;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>Depth labels spread over the tile grid: cells and open passages coloured, the solution's tiles marked.</summary>
 public sealed class DepthGridTests
