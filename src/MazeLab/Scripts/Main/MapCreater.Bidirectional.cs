@@ -21,8 +21,8 @@ public sealed partial class MapCreater
 {
     public const int DbfsExpansionLimit = 100000;
 
-    private static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
-    private static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
+    internal static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
+    internal static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
 
     public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
@@ -61,15 +61,7 @@ public sealed partial class MapCreater
             {
                 case BidirectionalPass.Outcome.Met:
                     ctx.ReportFound("DBFS_SE Found!");
-                    var records = _recordArenas.Rent();
-                    try
-                    {
-                        ctx.DrawMeetingRoute(RouteChain(records, pass.CameFrom, pass.Met), RouteChain(records, pass.CameFrom, pass.MetFrom));
-                    }
-                    finally
-                    {
-                        _recordArenas.Return(records);
-                    }
+                    ctx.DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
                     break;
                 case BidirectionalPass.Outcome.OverLimit:
                     ctx.Log("爆了");

@@ -31,9 +31,13 @@ public partial class SearchContext
             }
             c = c.parent;
         }
-        var root = MapCreater.TileCentre(c.aPos);
-        if (!points.Contains(root)) points.Add(root);
+        DrawTurningPoints(points, MapCreater.TileCentre(c.aPos));
+    }
 
+    /// <summary>The start tile closes the turning points; the length is measured before any rounding, then the line is drawn.</summary>
+    private void DrawTurningPoints(List<Float3> points, Float3 root)
+    {
+        if (!points.Contains(root)) points.Add(root);
         AddLength(points);
         DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
@@ -55,6 +59,11 @@ public partial class SearchContext
         for (var r = otherSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
+        DrawMeetingPoints(points);
+    }
+
+    private void DrawMeetingPoints(List<Float3> points)
+    {
         if (Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);

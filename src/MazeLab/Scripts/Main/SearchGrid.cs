@@ -53,6 +53,16 @@ public sealed class SearchGrid
         return new Int3(index - row * Stride - 1, row - 1, 0);
     }
 
+    /// <summary>
+    /// The direction of an index step between two neighbouring tiles (one of <see cref="Offsets8"/>), without
+    /// a division: a step of more than one index crosses a row.
+    /// </summary>
+    public Int3 StepOf(int delta)
+    {
+        int dy = delta > 1 ? 1 : delta < -1 ? -1 : 0;
+        return new Int3(delta - dy * Stride, dy, 0);
+    }
+
     /// <summary>True for the tiles of the board (border included); only those may start a neighbour walk.</summary>
     public bool OnGrid(Int3 t) => (uint)t.x < (uint)Width && (uint)t.y < (uint)Height;
 
