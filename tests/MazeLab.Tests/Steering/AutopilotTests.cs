@@ -79,6 +79,11 @@ public class AutopilotTests
         Assert.True(lab.Board.wall.HasTile(8, 1));
         lab.Ms.Steering.EditMode.IsOn = false;
         Assert.True(DriveUntilReached(lab, 20_000, out _));
+        // An edited board is someone's work: it is not rebuilt for the next run.
+        long seed = lab.Board.boardSeed;
+        lab.Step((int)(2 * Autopilot.RebuildAfter / FrameLoop.FixedDeltaTime));
+        Assert.Equal(seed, lab.Board.boardSeed);
+        Assert.True(lab.Board.wall.HasTile(8, 1));
     }
 
     [Fact]
