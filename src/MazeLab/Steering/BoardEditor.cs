@@ -106,7 +106,7 @@ public sealed class BoardEditor
     /// <summary>Opens every passage and pillar inside the border; the border stays.</summary>
     public void ClearWalls()
     {
-        if (_board.RefuseWhileBuilding()) return;
+        if (_board.RefuseWhileBusy()) return;
         Release();
         var edit = new Edit(_board);
         for (int a = 1; a < 2 * _board.currentX; a++)
@@ -124,7 +124,7 @@ public sealed class BoardEditor
     /// <summary>Takes back the last edit (walls, start and goal as they were before it).</summary>
     public void Undo()
     {
-        if (_board.RefuseWhileBuilding()) return;
+        if (_board.RefuseWhileBusy()) return;
         Release();
         if (_undo is not { } edit)
         {
@@ -146,7 +146,7 @@ public sealed class BoardEditor
     {
         Release();
         if (!Mode.IsOn) return false;
-        if (_board.RefuseWhileBuilding())
+        if (_board.RefuseWhileBusy())
         {
             Current = Drag.Refused;
             return false;
