@@ -46,7 +46,7 @@ public sealed record LaunchOptions
             b.AppendLine();
             b.AppendLine("Usage: MazeLab.Desktop [options]");
             b.AppendLine();
-            b.AppendLine("  --seed N          seed of the random source (any 64-bit integer; default: unseeded)");
+            b.AppendLine("  --seed N          seed of the first board (any 64-bit integer; default: a fresh one)");
             b.AppendLine("  --frames N        quit after N frames (1 or more) and print frame-time figures");
             b.AppendLine("  --screenshot FILE save the last frame as a PNG file");
             b.AppendLine($"  --width N         board width in cells, {SceneSettings.MinCells} to {SceneSettings.MaxCells} (default {SceneSettings.DefaultWidth})");
