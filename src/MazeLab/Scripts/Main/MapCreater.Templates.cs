@@ -68,7 +68,11 @@ public sealed partial class MapCreater
         var t = templateList[templateIndex];
         // A stored position outside this board (the controls may have made it smaller than the template)
         // would put the ball outside the walls or hand every search a goal outside the grid.
-        if (IsSet(t.initialPos) && CellOfWorld(t.initialPos) != null) player.Position = t.initialPos;
+        if (IsSet(t.initialPos) && CellOfWorld(t.initialPos) is { } start)
+        {
+            player.Position = t.initialPos;
+            _templateStart = start;
+        }
         if (IsSet(t.endPos) && CellOfWorld(t.endPos) is { } goal)
         {
             endPos = goal;
