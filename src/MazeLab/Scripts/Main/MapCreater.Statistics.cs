@@ -20,8 +20,8 @@ public sealed partial class MapCreater
     /// </summary>
     private Int3? _templateStart;
 
-    /// <summary>The cell the statistics count from: where the ball started on this board.</summary>
-    public Int3 StatisticsStart => _templateStart ?? initialPos;
+    /// <summary>Where the ball started on this board: the cell the statistics count from and saved boards keep as their start.</summary>
+    public Int3 StartCell => _templateStart ?? initialPos;
 
     /// <summary>The figures of the board as it is now, or null while a build runs.</summary>
     public MazeStatistics? Statistics
@@ -29,11 +29,11 @@ public sealed partial class MapCreater
         get
         {
             if (!showLinePath || BuildRunning) return null;
-            var key = (wall.Version, StatisticsStart, endPos, currentX, currentY);
+            var key = (wall.Version, StartCell, endPos, currentX, currentY);
             if (_statistics == null || key != _statisticsOf)
             {
                 FollowWalls();
-                _statistics = _statisticsCalculator.Measure(searchGrid, currentX, currentY, StatisticsStart, endPos);
+                _statistics = _statisticsCalculator.Measure(searchGrid, currentX, currentY, StartCell, endPos);
                 _statisticsOf = key;
             }
             return _statistics;

@@ -12,7 +12,10 @@ namespace MazeLab;
 public sealed partial class MapCreater
 {
     /// <summary>Appends the walls of the current board, column by column and bottom to top, as a new template.</summary>
-    public void SaveMazeTemplate()
+    public void SaveMazeTemplate() => Game.mazeTemplates.Add(CaptureTemplate());
+
+    /// <summary>The walls of the current board as a template, column by column and bottom to top; start and goal not set.</summary>
+    public MazeTemplate CaptureTemplate()
     {
         var t = new MazeTemplate { X = currentX, Y = currentY };
         int columns = 2 * currentX + 1, rows = 2 * currentY + 1;
@@ -21,7 +24,7 @@ public sealed partial class MapCreater
             var pos = new Int3(i / rows, i % rows, 0);
             if (wall.HasTile(pos)) t._map.Add(new GridTemplate(pos, 1));
         }
-        Game.mazeTemplates.Add(t);
+        return t;
     }
 
     /// <summary>Builds the board from a random enabled template; the board takes the template's size.</summary>
