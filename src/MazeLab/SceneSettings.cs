@@ -33,4 +33,7 @@ public sealed record SceneSettings
     public float? CameraFactor { get; init; }
     public int? FrameCap { get; init; }
     public bool? Autopilot { get; init; }
+
+    /// <summary>The folder of the user's saved boards; null = the one the environment names (<see cref="MazeLab.TemplateFolder"/>), empty = none.</summary>
+    public string? TemplateFolder { get; init; }
 }

@@ -21,7 +21,7 @@ public static class SceneWarmup
 
     public static void Run(SceneSettings settings)
     {
-        var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false }, new GameLog());
+        var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false, TemplateFolder = "" }, new GameLog());
         lab.Scene.Routines.RethrowErrors = false; // a scratch board has no one to report to
 
         // The user's own generator, board size and search first: the figures read first are those of that board.

@@ -29,6 +29,11 @@ public sealed class UserTemplates
     public List<MazeTemplate> Load()
     {
         var templates = new List<MazeTemplate>();
+        if (File.Exists(Folder))
+        {
+            _log($"Template folder '{Folder}' cannot be read: it is a file, not a folder.");
+            return templates;
+        }
         if (!Directory.Exists(Folder)) return templates;
         string[] files;
         try
