@@ -15,7 +15,7 @@ public sealed partial class MazeScene
         if (RefuseWhileBusy()) return;
         var b = Board;
         string name = string.Create(CultureInfo.InvariantCulture,
-            $"Board {b.currentX}×{b.currentY}, {Catalogue.Generators[b.currentAlgorithm].Caption}, seed {b.boardSeed}");
+            $"{Catalogue.Generators[b.currentAlgorithm].Caption}, seed {b.boardSeed}");
         try
         {
             var saved = UserTemplates.Save(name, BoardExport.Rows(b), DateTime.Now);

@@ -20,7 +20,7 @@ public static class TemplateJson
     };
 
     /// <summary>One template object in the text-row form.</summary>
-    public static string RowsForm(string name, IReadOnlyList<string> rows, bool isEnable = true) => Write(w =>
+    public static string RowsForm(string name, IReadOnlyList<string> rows, bool isEnable = true) => Write(Indented, w =>
     {
         w.WriteStartObject();
         w.WriteString("name", name);
@@ -31,8 +31,11 @@ public static class TemplateJson
         w.WriteEndObject();
     });
 
-    /// <summary>One template object in the record form: <c>X</c>, <c>Y</c>, <c>initialPos</c>, <c>endPos</c>, <c>_map</c>.</summary>
-    public static string RecordForm(MazeTemplate t) => Write(w =>
+    /// <summary>
+    /// One template object in the record form: <c>X</c>, <c>Y</c>, <c>initialPos</c>, <c>endPos</c>, <c>_map</c>;
+    /// on one line, since ten thousand tiles on a line each would make a 100×100 board megabytes long.
+    /// </summary>
+    public static string RecordForm(MazeTemplate t) => Write(Compact, w =>
     {
         w.WriteStartObject();
         w.WriteString("name", t.name);
@@ -68,10 +71,12 @@ public static class TemplateJson
         w.WriteEndObject();
     }
 
-    private static string Write(Action<Utf8JsonWriter> body)
+    private static readonly JsonWriterOptions Compact = Indented with { Indented = false };
+
+    private static string Write(JsonWriterOptions options, Action<Utf8JsonWriter> body)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, Indented)) body(w);
+        using (var w = new Utf8JsonWriter(buffer, options)) body(w);
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
     }
 }
