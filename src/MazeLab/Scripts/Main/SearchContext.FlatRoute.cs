@@ -5,8 +5,8 @@ namespace MazeLab;
 /// <summary>
 /// Routes found on the flat indices of the board's <see cref="MapCreater.searchGrid"/>, drawn straight from
 /// the indices with the same points and length as the chain of records they stand for; no record is made.
-/// Index steps stand for tile steps one to one, so the turns are found without a tile, and only the points
-/// drawn cost a division.
+/// Index steps stand for tile steps one to one, so the turns are found on the indices and each tile follows
+/// from the one before without a division.
 /// </summary>
 public partial class SearchContext
 {
@@ -63,21 +63,30 @@ public partial class SearchContext
         }
     }
 
-    /// <summary>The last tile, every tile where the step to the parent changes, and the start.</summary>
+    /// <summary>
+    /// The last tile, every tile where the step to the parent changes, and the start. The tiles of a chain are
+    /// distinct, so the start is never among the turns and closes the list as it does for records.
+    /// </summary>
     private void DrawTurningPoints<TWalk>(TWalk walk, int last) where TWalk : struct, IRouteWalk
     {
         var grid = Board.searchGrid;
         var points = _routePoints;
         points.Clear();
+        var tile = grid.TileOf(last);
         int c = last, lastStep = 0;
         for (int parent = last; walk.ToParent(ref parent); c = parent)
         {
             int step = parent - c;
-            if (step == lastStep) continue;
-            points.Add(MapCreater.TileCentre(grid.TileOf(c)));
-            lastStep = step;
+            if (step != lastStep)
+            {
+                points.Add(MapCreater.TileCentre(tile));
+                lastStep = step;
+            }
+            tile += grid.StepOf(step);
         }
-        DrawTurningPoints(points, MapCreater.TileCentre(grid.TileOf(c)));
+        points.Add(MapCreater.TileCentre(tile));
+        AddLength(points);
+        DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
 
     /// <summary>Every tile's centre from <paramref name="last"/> back to its start; tiles follow from the index steps, without a division each.</summary>

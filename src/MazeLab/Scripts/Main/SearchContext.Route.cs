@@ -31,13 +31,9 @@ public partial class SearchContext
             }
             c = c.parent;
         }
-        DrawTurningPoints(points, MapCreater.TileCentre(c.aPos));
-    }
-
-    /// <summary>The start tile closes the turning points; the length is measured before any rounding, then the line is drawn.</summary>
-    private void DrawTurningPoints(List<Float3> points, Float3 root)
-    {
+        var root = MapCreater.TileCentre(c.aPos);
         if (!points.Contains(root)) points.Add(root);
+
         AddLength(points);
         DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
