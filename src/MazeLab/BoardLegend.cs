@@ -45,6 +45,7 @@ public static class BoardLegend
         {
             new("Expanded (searched)", LegendMark.Tile, k.Expanding.Color, k.Expanding),
             new("Opened, start side", LegendMark.Tile, k.Opened.Color, k.Opened),
+            new("Opened, goal side", LegendMark.Tile, k.GoalSideOpened.Color, k.GoalSideOpened),
             new("Jump point", LegendMark.Tile, k.JumpPoint.Color, k.JumpPoint),
             new("Route", LegendMark.Line, k.RouteColor),
             new("Ground route", LegendMark.Wash, k.GroundRouteTint),
@@ -52,10 +53,12 @@ public static class BoardLegend
             new("Cost label: opened", LegendMark.Text, MapCreater.OpenedLabel),
             new("Cost label: evaluated again", LegendMark.Text, MapCreater.ReopenedLabel),
             new("Cost label: goal side", LegendMark.Text, MapCreater.GoalSideLabel),
+            new("Step count: start side", LegendMark.Text, MapCreater.StartSideCountLabel),
+            new("Step count: goal side", LegendMark.Text, MapCreater.GoalSideCountLabel),
             new("Depth label", LegendMark.Text, k.LabelColor),
             new("Depth label on the solution", LegendMark.Text, Rgba.Yellow),
-            new("Depth from the start (near → far)", LegendMark.DepthScale, Rgba.White),
-            new("Solution (over depth colours)", LegendMark.Outline, Rgba.White),
+            new("Depth: near → far", LegendMark.DepthScale, Rgba.White),
+            new("Solution on depth colours", LegendMark.Outline, Rgba.White),
         });
         return entries;
     }

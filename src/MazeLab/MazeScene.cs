@@ -184,6 +184,7 @@ public sealed partial class MazeScene
             groundTile = k.Floor, cButton = RebuildButton, player = Ball, end = Goal,
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
+            GoalSideOpened = k.GoalSideOpened,
             testCanvas = testCanvas,
         });
 
@@ -275,6 +276,7 @@ public sealed partial class MazeScene
         if (st.Algorithm is { } a) g.algorithmDropDown.Value = a;
         if (st.Placement is { } p) g.initialDropDown.Value = p;
         if (st.Search is { } se) g.showPathDropDown.Value = se;
+        if (st.CameraFactor is { } cf) g.cameraFactorSlider.Value = cf;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
         if (st.Dark is { } d)
         {
@@ -302,6 +304,7 @@ public sealed class SceneKinds
     public readonly TileKind Route8 = new("Route (8 directions)", new Rgba(0.55f, 0.85f, 0.95f), TilePattern.Cross);
     public readonly TileKind Expanding = new("Expanding", new Rgba(1f, 0.6f, 0.15f), TilePattern.Solid);
     public readonly TileKind Opened = new("Opened", new Rgba(0.45f, 0.75f, 1f), TilePattern.Ring);
+    public readonly TileKind GoalSideOpened = new("Opened by the goal side", new Rgba(0.35f, 0.85f, 0.35f), TilePattern.Ring);
     public readonly TileKind JumpPoint = new("Jump point", new Rgba(0.85f, 0.3f, 0.85f), TilePattern.Stripes);
 
     public readonly Rgba FloorColor = new(0.9f, 0.88f, 0.82f);

@@ -1,5 +1,6 @@
 using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
@@ -8,8 +9,8 @@ using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 namespace MazeLab.Desktop.Ui;
 
 /// <summary>
-/// The panels over the world: the toolbar and the settings on the left, the information panel, the legend
-/// (when shown) and the log on the right, the on-screen stick at the bottom of the free area in stick mode,
+/// The panels over the world: the toolbar and the settings on the left, the information panel and below it
+/// the log, or the legend in the log's place while it is shown, on the right, the on-screen stick at the bottom of the free area in stick mode,
 /// and the help overlay. Where each goes is <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
 /// they copy what code changed in the control models, and Myra's Render, which also dispatches the pointer
 /// (from the frame's pointer snapshot) and keys, passes what the user did straight to the models.
@@ -26,6 +27,7 @@ public sealed class UiLayer : IDisposable
     private readonly Grid _rightColumn;
     private readonly InfoPanel _info;
     private readonly LegendView _legend;
+    private readonly ScrollViewer _legendScroll;
     private readonly LogPanel _log;
     private readonly HelpOverlay _help;
     private readonly StickOverlay _stick;
@@ -50,6 +52,13 @@ public sealed class UiLayer : IDisposable
                 IsRightButtonDown = p.Right, Wheel = p.Wheel,
             };
         };
+        // Keys that are shortcuts are the window's, not the panels' (Space would scroll a panel, Tab move the
+        // focus), except while a text field has the focus and every key is typing.
+        MyraEnvironment.DownKeysGetter = keys =>
+        {
+            foreach (var key in Keyboard.GetState().GetPressedKeys())
+                if ((int)key < keys.Length && (TextFieldFocused || !IsShortcutKey(key))) keys[(int)key] = true;
+        };
 
         var fonts = UiFonts.Load();
         fonts?.InstallStylesheet(scale);
@@ -62,9 +71,16 @@ public sealed class UiLayer : IDisposable
         _leftColumn.HorizontalAlignment = HorizontalAlignment.Left;
 
         _info = new InfoPanel(scene.Game.info);
-        _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont) { Visible = false };
+        _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont);
+        // The legend takes the log's place (and scrolls in a short window); the log comes back when it hides.
+        _legendScroll = new ScrollViewer
+        {
+            Content = _legend, ShowHorizontalScrollBar = false, Visible = false,
+            HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch,
+        };
         _log = new LogPanel(scene.Scene.Log, logFont);
-        _rightColumn = Column(_info.Root, _legend, _log.Root);
+        var lower = new Panel { Widgets = { _log.Root, _legendScroll } };
+        _rightColumn = Column(_info.Root, lower);
         _rightColumn.HorizontalAlignment = HorizontalAlignment.Right;
 
         _help = new HelpOverlay(Shortcuts, () => _help!.Shown = false);
@@ -91,15 +107,26 @@ public sealed class UiLayer : IDisposable
 
     public bool PanelsShown { get; private set; } = true;
 
-    public bool LegendShown => _legend.Visible;
+    public bool LegendShown => _legendScroll.Visible;
 
     public bool HelpShown => _help.Shown;
 
     public void TogglePanels() => PanelsShown = !PanelsShown;
 
-    public void ToggleLegend() => _legend.Visible = !_legend.Visible;
+    public void ToggleLegend()
+    {
+        _legendScroll.Visible = !_legendScroll.Visible;
+        _log.Root.Visible = !_legendScroll.Visible;
+    }
 
     public void ToggleHelp() => _help.Shown = !_help.Shown;
+
+    private bool IsShortcutKey(Keys key)
+    {
+        foreach (var row in Shortcuts.Rows)
+            if (row.Key == key) return true;
+        return false;
+    }
 
     /// <summary>True while a text field has the keyboard: keys are typing, not shortcuts.</summary>
     public bool TextFieldFocused => _desktop.FocusedKeyboardWidget is TextBox;
@@ -123,7 +150,7 @@ public sealed class UiLayer : IDisposable
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
         (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p)
-            || (_legend.Visible && _legend.ContainsGlobalPoint(p)) || _log.Root.ContainsGlobalPoint(p)))
+            || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
         || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 

@@ -173,7 +173,10 @@ public class ReplanningTests
     [InlineData(3, "BFS_SE Found", 9)]
     [InlineData(8, "DBFS_SE Found!", 7)]
     [InlineData(14, null, 11)]
-    public void TheBreadthAndDepthFirstIndicesStartTheirSearch(int index, string? line, int steps)
+    [InlineData(7, "GBFS Found2", 4)]
+    [InlineData(9, "JPS Found", 9)]
+    [InlineData(13, "A*Found", 5)]
+    public void AnIndexStartsItsSearchWithItsLogLineAndSteps(int index, string? line, int steps)
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Search = index });
         var b = f.Board;
@@ -240,7 +243,13 @@ public class ReplanningTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
     [InlineData(14)]
     public void TheBuiltSearchesAreOfferedInThePanel(int index) => Assert.True(Catalogue.Searches[index].Available);
 }

@@ -34,10 +34,13 @@ public static class DesktopProgram
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program in a window: on the display if there is one, else in a fresh Xvfb screen.</summary>
-    public static Result RunInWindow(params string[] args)
+    public static Result RunInWindow(params string[] args) => RunOnScreen("1280x800", args);
+
+    /// <summary>The same on an Xvfb screen of the given size ("WxH"; used only where Xvfb makes the screen).</summary>
+    public static Result RunOnScreen(string screen, params string[] args)
     {
         var psi = FindOnPath("xvfb-run") is { } xvfb
-            ? Start(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", DotNet, AssemblyPath }.Concat(args))
+            ? Start(xvfb, new[] { "-a", "-s", $"-screen 0 {screen}x24", DotNet, AssemblyPath }.Concat(args))
             : Start(DotNet, new[] { AssemblyPath }.Concat(args));
         return Run(psi);
     }

@@ -82,6 +82,8 @@ public sealed partial class MapCreater : Component, IUpdate
     public TileKind? tTb;
     public TileKind? jTb;
     public TileKind? jTb2;
+    /// <summary>Overlay kind of the tiles the goal side of a bidirectional search opens (the start side's are <see cref="jTb"/>).</summary>
+    public TileKind? GoalSideOpened;
     public StepRoutine? jpsCo;
     public bool JPS_ShowSlow;
     public SceneObject testCanvas = null!;

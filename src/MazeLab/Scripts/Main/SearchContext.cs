@@ -135,6 +135,16 @@ public partial class SearchContext
         if (ShowSteps) Overlay.SetTile(tile, Board.jTb);
     }
 
+    /// <summary>
+    /// Marks a tile a bidirectional search has just opened, in the colour of the side that opened it: the start
+    /// side (1) as any search does, the goal side (−1) with the board's <see cref="MapCreater.GoalSideOpened"/>
+    /// (display on only).
+    /// </summary>
+    public void MarkOpened(Int3 tile, int side)
+    {
+        if (ShowSteps) Overlay.SetTile(tile, side < 0 ? Board.GoalSideOpened ?? Board.jTb : Board.jTb);
+    }
+
     /// <summary>Marks the record the jump point search chooses, without waiting (display on only).</summary>
     public void MarkJumpPoint(Int3 tile)
     {
