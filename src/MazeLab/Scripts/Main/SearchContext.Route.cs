@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -87,7 +88,8 @@ public partial class SearchContext
     public void AddLength(List<Float3> points)
     {
         float total = RouteLength;
-        for (int i = 0; i < points.Count - 1; i++) total += (points[i] - points[i + 1]).Magnitude;
+        var span = CollectionsMarshal.AsSpan(points);
+        for (int i = 0; i < span.Length - 1; i++) total += (span[i] - span[i + 1]).Magnitude;
         RouteLength = total;
     }
 
