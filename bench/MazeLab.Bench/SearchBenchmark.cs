@@ -28,6 +28,9 @@ public sealed class SearchBenchmark : IBenchMode
         ["BFS_SE"] = SearchFloors.BreadthFirst,
         ["DFS_SE"] = SearchFloors.DepthFirst,
         ["DBFS_SE"] = SearchFloors.TwoQueueBreadthFirst,
+        ["GreedyBFS"] = HeapFloors.GreedyBestFirst,
+        ["AStar_SE7 8dir"] = HeapFloors.BidirectionalAStar,
+        ["JPS"] = JumpPointFloor.Search,
     };
 
     /// <summary>Every search of the catalogue that is part of this build, those with a floor first.</summary>
