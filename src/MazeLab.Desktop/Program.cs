@@ -22,6 +22,7 @@ if (options.Help)
     Console.Write(LaunchOptions.HelpText);
     return 0;
 }
+if (options.Bench) return BenchCommand.Run(options, Console.Out, Console.Error);
 
 // Before anything else: without a screen to show the window on, say so and stop.
 var screen = DisplayCheck.Run();

@@ -149,6 +149,8 @@ public sealed class WorldRenderer : IDisposable
         // 4. Markers (ball, goal, build cursor) above everything of the board.
         DrawSpritesAndLines(markers: true);
 
+        // The dark modes' light map and mask belong here: they darken the markers too, but not the keys below.
+
         // 5. Window-space keys to what the board shows.
         if (_depthColoursShown)
         {

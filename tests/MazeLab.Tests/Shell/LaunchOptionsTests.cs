@@ -58,6 +58,10 @@ public class LaunchOptionsTests
     [InlineData("--scale", "big", "--scale: 'big' is not a number.")]
     [InlineData("--frame-cap", "5", "--frame-cap: 5 is outside 0 to 4.")]
     [InlineData("--screenshot", "/no/such/folder/x.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--bench-csv", "/no/such/folder/x.csv", "--bench-csv: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--bench-csv", "/tmp", "--bench-csv: '/tmp' is a folder, not a file.")]
+    [InlineData("--bench-csv", "out/", "--bench-csv: 'out/' is a folder, not a file.")]
+    [InlineData("--bench-csv", " ", "--bench-csv: the file name is empty.")]
     public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { option, value }));
@@ -100,6 +104,29 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void TheBenchmarkOptionsRunHeadlessAndTheCsvFileImpliesTheBenchmark()
+    {
+        var plain = LaunchOptions.Parse(new[] { "--bench", "--seed", "4", "--width", "12" });
+        Assert.True(plain.Bench);
+        Assert.Null(plain.BenchCsv);
+        Assert.Equal((4L, 12), (plain.Settings.Seed, plain.Settings.Width));
+        var csv = LaunchOptions.Parse(new[] { "--bench-csv", "ranking.csv" });
+        Assert.True(csv.Bench);
+        Assert.Equal("ranking.csv", csv.BenchCsv);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).Bench);
+    }
+
+    [Theory]
+    [InlineData("--bench", "--frames", "10")]
+    [InlineData("--screenshot", "x.png", "--bench-csv", "x.csv")]
+    [InlineData("--bench", "--measure", "5")]
+    public void TheBenchmarkRefusesTheWindowOptions(params string[] args)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+        Assert.Equal("--bench runs without a window; --frames, --screenshot and --measure do not go with it.", e.Message);
+    }
+
+    [Fact]
     public void AMissingValueIsRefused()
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--width", "--height", "4" }));
@@ -139,7 +166,7 @@ public class LaunchOptionsTests
     public void HelpListsEveryOptionWithItsRange()
     {
         var text = LaunchOptions.HelpText;
-        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--autopilot", "--frame-cap", "--scale", "--help" })
+        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--autopilot", "--frame-cap", "--scale", "--bench", "--bench-csv", "--help" })
             Assert.Contains(name, text);
         Assert.Contains("1 to 100", text);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }).Help);
