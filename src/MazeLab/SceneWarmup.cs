@@ -16,12 +16,16 @@ public static class SceneWarmup
     /// <summary>Re-plans on the start-up board: enough for every piece of the search and the drawing to have run.</summary>
     private const int Replans = 3;
 
+    /// <summary>Board size, in cells, of the pass over every search: small, since only compiling counts.</summary>
+    private const int SmallBoard = 12;
+
     /// <summary>
     /// Builds the board the user asked for (generator, size, placement) and runs the chosen search on it a few
-    /// times. Other generators and searches are left to compile when first chosen: warming them all would
-    /// lengthen the start-up for figures nobody reads first.
+    /// times. Other generators and searches are left to compile when first chosen, since warming them all
+    /// would lengthen the start-up for figures nobody reads first, unless <paramref name="everySearch"/> asks
+    /// for every search too (the search benchmark times them all).
     /// </summary>
-    public static void Run(SceneSettings settings)
+    public static void Run(SceneSettings settings, bool everySearch = false)
     {
         var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false }, new GameLog());
         lab.Scene.Routines.RethrowErrors = false; // a scratch board has no one to report to
@@ -34,6 +38,18 @@ public static class SceneWarmup
         // A rebuild as well: the build's own path differs a little from the start-up one.
         lab.RebuildButton.Click();
         Frame(lab);
+        if (!everySearch) return;
+
+        lab.Game.xSlider.Value = SmallBoard;
+        lab.Game.ySlider.Value = SmallBoard;
+        lab.RebuildButton.Click();
+        Frame(lab);
+        for (int s = 0; s < Catalogue.Searches.Count; s++)
+        {
+            if (!Catalogue.Searches[s].Available) continue;
+            lab.Game.showPathDropDown.Value = s; // its handler clears the route, so the next step re-plans
+            Frame(lab);
+        }
     }
 
     private static void Frame(MazeScene lab) => lab.Scene.Loop.RunFrame(FrameLoop.FixedDeltaTime);

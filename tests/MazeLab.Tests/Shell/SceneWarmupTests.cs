@@ -31,14 +31,14 @@ public class SceneWarmupTests
     [InlineData(3, 3, 30)]
     [InlineData(0, 8, 100)]
     [InlineData(12, 4, 17)]
-    public void TheRealSceneRunsAsIfThereWereNoWarmUp(int algorithm, int search, int size)
+    public async Task TheRealSceneRunsAsIfThereWereNoWarmUp(int algorithm, int search, int size)
     {
         var settings = new SceneSettings { Seed = 9, Algorithm = algorithm, Search = search, Width = size, Height = size };
         var without = Session(settings);
 
-        var warmup = Task.Run(() => SceneWarmup.Run(settings));
+        var warmup = Task.Run(() => SceneWarmup.Run(settings, everySearch: true));
         var beside = Session(settings);
-        warmup.Wait();
+        await warmup;
         var after = Session(settings);
 
         Assert.NotEmpty(without.Lines);
