@@ -9,7 +9,7 @@ namespace MazeLab;
 /// of the objects created at run time. The first maze is built on the first frame.
 /// The program renders <see cref="Scene"/> and presents <see cref="Controls"/>; tests drive it directly.
 /// </summary>
-public sealed class MazeScene
+public sealed partial class MazeScene
 {
     public const float BallRadius = 0.35f;
 
@@ -93,12 +93,7 @@ public sealed class MazeScene
         var canvas = s.CreateObject("Canvas");
         StickUI = s.CreateObject("StickUI", canvas);
         Stick = StickUI.AddComponent<LeftStick>();
-        var light2D = s.CreateObject("Light2D");
-        var darkMask = s.CreateObject("DarkMask");
-        var darkRenderer = s.CreateObject("DarkRenderer");
-        light2D.SetActive(false);
-        darkMask.SetActive(false);
-        darkRenderer.SetActive(false);
+        var (light2D, darkMask, darkRenderer) = CreateDarkObjects();
 
         Game = s.CreateObject("GameManager").AddComponent(new GameManager
         {
@@ -141,6 +136,7 @@ public sealed class MazeScene
 
         // ---- tile layers ----
         var wallObject = s.CreateObject("Wall");
+        wallObject.Layer = WallLayer;
         var wall = wallObject.AddComponent(new TileLayer { SortingOrder = 1 });
         wall.Allocate(MapCreater.MaxTiles, MapCreater.MaxTiles);
         wallObject.AddComponent(new TileLayerCollider { Restitution = 0.4f });
@@ -163,6 +159,7 @@ public sealed class MazeScene
         Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11 });
 
         MainCamera.AddComponent(new CameraController { player = Ball });
+        WireSight(darkMask, darkRenderer);
 
         // ---- canvases and templates ----
         var localCanvas = s.CreateObject("LocalCanvas");
@@ -180,7 +177,7 @@ public sealed class MazeScene
             groundTile = k.Floor, cButton = RebuildButton, player = Ball, end = Goal,
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
-            testCanvas = testCanvas,
+            testCanvas = testCanvas, lightOnPath = PathLightTemplate(),
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
@@ -194,6 +191,7 @@ public sealed class MazeScene
         perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
         Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep) }).ToArray();
         DebugActions = CreateDebugActions();
+        CreatePanelFades();
 
         // Objects whose visibility a control decides start in the state their control shows.
         StickUI.SetActive(stickToggle.IsOn);
@@ -280,11 +278,8 @@ public sealed class MazeScene
         if (st.Placement is { } p) g.initialDropDown.Value = p;
         if (st.Search is { } se) g.showPathDropDown.Value = se;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
-        if (st.Dark is { } d)
-        {
-            g.darkModeDropDown.Value = d;
-            g.darkToggle.IsOn = d != 0;
-        }
+        // Only the dropdown, as a user choosing the entry would: the "Dark" toggle is a control of its own.
+        if (st.Dark is { } d) g.darkModeDropDown.Value = d;
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
     }

@@ -4,7 +4,8 @@ namespace MazeLab.Platform;
 /// A layer of tiles on the integer grid, one world unit per tile, tile (0, 0) starting at world (0, 0).
 /// Backed by one array sized at creation for the largest board: a position outside it reads as empty and a
 /// write there is ignored. <see cref="Version"/> moves with every change, and each 16×16 chunk has its own
-/// version, so renderers and colliders redo only what changed.
+/// version, so renderers and colliders redo only what changed. Whoever must follow the tiles one by one
+/// listens to <see cref="TileChanged"/> and <see cref="Cleared"/>.
 /// </summary>
 public sealed class TileLayer : Component
 {
@@ -25,7 +26,14 @@ public sealed class TileLayer : Component
         _chunkVersions = new long[ChunksX * ChunksY];
         Count = 0;
         Version++;
+        Cleared?.Invoke();
     }
+
+    /// <summary>Raised after one tile changed, with its x and y.</summary>
+    public event Action<int, int>? TileChanged;
+
+    /// <summary>Raised after every tile was cleared at once.</summary>
+    public event Action? Cleared;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -69,6 +77,7 @@ public sealed class TileLayer : Component
         else if (kind == null) Count--;
         slot = kind;
         Touch(x / ChunkSize, y / ChunkSize);
+        TileChanged?.Invoke(x, y);
     }
 
     /// <summary>Clears every tile.</summary>
@@ -85,6 +94,27 @@ public sealed class TileLayer : Component
                 Touch(cx, cy);
             }
         Count = 0;
+        Cleared?.Invoke();
+    }
+
+    /// <summary>The bounding box of the tiles present (an empty box at the origin when there are none).</summary>
+    public TileBounds CellBounds
+    {
+        get
+        {
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            if (Count > 0)
+                for (int y = 0; y < Height; y++)
+                    for (int x = 0; x < Width; x++)
+                    {
+                        if (_tiles[y * Width + x] == null) continue;
+                        if (x < minX) minX = x;
+                        if (x > maxX) maxX = x;
+                        if (y < minY) minY = y;
+                        if (y > maxY) maxY = y;
+                    }
+            return Count == 0 ? default : new TileBounds(minX, minY, maxX - minX + 1, maxY - minY + 1);
+        }
     }
 
     private bool ChunkHasTiles(int cx, int cy)
@@ -101,4 +131,11 @@ public sealed class TileLayer : Component
         Version++;
         _chunkVersions[cy * ChunksX + cx] = Version;
     }
+}
+
+/// <summary>A box of tiles: its minimum corner and its size; <see cref="MaxX"/> and <see cref="MaxY"/> are exclusive.</summary>
+public readonly record struct TileBounds(int MinX, int MinY, int SizeX, int SizeY)
+{
+    public int MaxX => MinX + SizeX;
+    public int MaxY => MinY + SizeY;
 }
