@@ -19,9 +19,10 @@ public sealed class TileTrigger : Collider
         set
         {
             if (_tile == value) return;
-            if (Registered) Scene.Physics.TileTriggers.Remove(this);
+            bool registered = Registered;
+            if (registered) Scene.Physics.TileTriggers.Remove(this);
             _tile = value;
-            if (Registered) Scene.Physics.TileTriggers.Add(this);
+            if (registered) Scene.Physics.TileTriggers.Add(this);
         }
     }
 

@@ -26,6 +26,7 @@ public class PathLightTests
                 Assert.Equal(new Float3(x + 0.5f, y + 0.5f, 0f), light.Owner.Position);
                 Assert.True(light.Owner.ActiveInHierarchy, $"the light of tile ({x}, {y}) is inactive");
                 Assert.Equal(new Int3(x, y, 0), light.Trigger!.Tile);
+                Assert.True(light.Trigger.Registered, $"the trigger of tile ({x}, {y}) is not in the trigger grid");
             }
         Assert.Equal(lights, b.PathLightCount);
         Assert.Equal(lights, b.lightParent!.GetComponentsInChildren<LightOnPath>(includeInactive: false).Count);
