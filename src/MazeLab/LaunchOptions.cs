@@ -41,6 +41,7 @@ public sealed record LaunchOptions
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
             b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -85,6 +86,7 @@ public sealed record LaunchOptions
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
                 case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
+                case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

@@ -72,6 +72,16 @@ public sealed partial class MazeScene
         });
     }
 
+    private void PassEveryLight()
+    {
+        foreach (var light in Board.lightParent!.GetComponentsInChildren<LightOnPath>(includeInactive: false))
+            if (!light.isActive)
+            {
+                light.ShineLight();
+                light.Trigger!.Enabled = false; // passed once, as the ball's trigger leaves it
+            }
+    }
+
     private void CreatePanelFades()
     {
         var canvas = Scene.Find("Canvas")!;

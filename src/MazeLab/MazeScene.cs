@@ -282,6 +282,7 @@ public sealed partial class MazeScene
         if (st.Dark is { } d) g.darkModeDropDown.Value = d;
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
+        if (st.AllLightsLit) Board.PathLightsPlaced += PassEveryLight;
     }
 }
 

@@ -28,4 +28,7 @@ public sealed record SceneSettings
     public bool? Animate { get; init; }
     public bool? Demo { get; init; }
     public float? Speed { get; init; }
+
+    /// <summary>For measurements: every path light counts as passed as soon as a build has placed it.</summary>
+    public bool AllLightsLit { get; init; }
 }

@@ -7,7 +7,7 @@ namespace MazeLab.Desktop.Rendering;
 /// <summary>
 /// Draws the world through the main camera: the floor under the board, the tile layers from cached chunk
 /// targets, the cell labels from their own chunk cache, sprites and polylines by sorting order, then the
-/// labels of the other canvases upright on top.
+/// labels of the other canvases upright on top; in the dark modes the light map and the mask darken all of it.
 /// <see cref="Prepare"/> renders the off-screen targets and must come before anything is drawn to the back
 /// buffer (switching targets discards its contents); <see cref="Draw"/> then draws the frame.
 /// </summary>
@@ -30,6 +30,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly OverlayLabels _overlay;
     private readonly PolylineRenderer _lines;
     private readonly SceneCollector _collector = new();
+    private readonly LightMapRenderer _lightMap;
+    private readonly MaskRenderer _mask;
     private CameraView _view;
     private bool _cellLabelsShown;
 
@@ -49,6 +51,8 @@ public sealed class WorldRenderer : IDisposable
             CellLabelPainter.Margin, drawMargin: true);
         _overlay = new OverlayLabels(_fonts);
         _lines = new PolylineRenderer(device);
+        _lightMap = new LightMapRenderer(device);
+        _mask = new MaskRenderer(device);
     }
 
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
@@ -70,6 +74,8 @@ public sealed class WorldRenderer : IDisposable
             float labelPixels = Math.Min(MaxLabelPixels, MathF.Round(_view.PixelsPerUnit * 8f) / 8f);
             _labelChunks.Prepare(_view, labelPixels, _labelPainter, _batch, SamplerState.LinearClamp);
         }
+        _lightMap.Prepare(_view, _collector.Lights, _batch);
+        _mask.Prepare(_view, viewArea, _collector);
     }
 
     private bool IsCollected(SceneObject canvas)
@@ -99,6 +105,10 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i] != _lab.Board.localCanvas) _overlay.Draw(_batch, _view, canvases[i]);
         _batch.End();
+
+        // What the dark modes let through: everything of the world above, nothing of the panels drawn after.
+        _lightMap.Draw(_batch, _view);
+        _mask.Draw(_batch, _view);
     }
 
     private void BeginWorld() =>
@@ -151,6 +161,8 @@ public sealed class WorldRenderer : IDisposable
         _tileChunks.Dispose();
         _labelChunks.Dispose();
         _lines.Dispose();
+        _lightMap.Dispose();
+        _mask.Dispose();
         _tileTextures.Dispose();
         _shapes.Dispose();
         _fonts.Dispose();

@@ -19,6 +19,9 @@ public sealed partial class MapCreater
     private readonly LightOnPath?[] _lightAt = new LightOnPath?[MaxTiles * MaxTiles];
     private bool _lightsFollowWalls;
 
+    /// <summary>Raised after a build has placed its lights.</summary>
+    public event Action? PathLightsPlaced;
+
     /// <summary>Count of lights on the board now.</summary>
     public int PathLightCount { get; private set; }
 
@@ -73,6 +76,7 @@ public sealed partial class MapCreater
             _spareLights.Push(_lightPool[k]);
         }
         PathLightCount = used;
+        PathLightsPlaced?.Invoke();
     }
 
     private bool IsLightTile(int x, int y) => !ReferenceEquals(wall.GetTile(x, y), wallTile);
