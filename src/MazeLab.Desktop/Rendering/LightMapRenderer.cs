@@ -6,9 +6,11 @@ namespace MazeLab.Desktop.Rendering;
 
 /// <summary>
 /// Dark mode's light: while a global light shows, the world is multiplied by one light map. The map is a
-/// render target at half the window's resolution (lights are soft, so nothing is lost), cleared to the ambient
+/// render target over the dark area (<see cref="DarkArea"/>) at half the window's resolution (lights are soft, so nothing is lost), cleared to the ambient
 /// light of the global lights, with every shining point light in view added as one soft radial sprite, all in
-/// one additive batch. A point light outside the view costs a bounds test and nothing more.
+/// one additive batch. A point light outside the view costs a bounds test and nothing more, and a map whose
+/// lights and view are as in the last frame is not drawn again (a lit board in the fitted view costs one
+/// multiply a frame, however many lights it has).
 /// </summary>
 public sealed class LightMapRenderer : IDisposable
 {
@@ -19,6 +21,8 @@ public sealed class LightMapRenderer : IDisposable
     private readonly Texture2D _glow;
     private RenderTarget2D? _map;
     private bool _active;
+    private Rectangle _area;
+    private double _drawnSignature = double.NaN;
 
     public LightMapRenderer(GraphicsDevice device)
     {
@@ -26,36 +30,52 @@ public sealed class LightMapRenderer : IDisposable
         _glow = Glow(device);
     }
 
-    /// <summary>Point lights drawn into the last light map.</summary>
+    /// <summary>Point lights drawn into the last light map that was drawn.</summary>
     public int LightsDrawn { get; private set; }
 
+    /// <summary>What the light map leaves of a colour where no point light reaches (white while there is no map).</summary>
+    public Vector3 Ambient { get; private set; } = Vector3.One;
+
+    /// <summary>Light-map targets created so far (one per window size).</summary>
+    public int TargetsMade { get; private set; }
+
     /// <summary>Renders the light map when a global light shows; call before anything is drawn to the back buffer.</summary>
-    public void Prepare(in CameraView view, IReadOnlyList<Light2D> lights, SpriteBatch batch)
+    public void Prepare(in CameraView view, Rectangle area, IReadOnlyList<Light2D> lights, SpriteBatch batch)
     {
+        _area = area;
         var ambient = Vector3.Zero;
         _active = false;
+        Ambient = Vector3.One;
         for (int i = 0; i < lights.Count; i++)
             if (lights[i].Kind == LightKind.Global)
             {
                 _active = true;
                 ambient += Strength(lights[i]);
             }
-        LightsDrawn = 0;
         if (!_active) return;
+        Ambient = Vector3.Clamp(ambient, Vector3.Zero, Vector3.One);
 
-        int w = Math.Max(1, view.Width / Downscale), h = Math.Max(1, view.Height / Downscale);
+        int w = Math.Max(1, (area.Width + Downscale - 1) / Downscale), h = Math.Max(1, (area.Height + Downscale - 1) / Downscale);
         if (_map == null || _map.Width != w || _map.Height != h)
         {
             _map?.Dispose();
-            _map = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            // Kept between frames: an unchanged map is drawn again as it is.
+            _map = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _drawnSignature = double.NaN;
+            TargetsMade++;
         }
+        var (min, max) = view.VisibleWorldBounds();
+        double signature = Signature(view, ambient, lights, min, max) + area.X * 8.3 + area.Y * 8.9;
+        if (signature == _drawnSignature) return;
+        _drawnSignature = signature;
+
         _device.SetRenderTarget(_map);
         _device.Clear(new Color(Vector3.Clamp(ambient, Vector3.Zero, Vector3.One)));
 
-        var (min, max) = view.VisibleWorldBounds();
-        var toMap = view.WorldToScreen * Matrix.CreateScale(1f / Downscale, 1f / Downscale, 1f);
+        var toMap = view.WorldToScreen * Matrix.CreateTranslation(-area.X, -area.Y, 0f) * Matrix.CreateScale(1f / Downscale, 1f / Downscale, 1f);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Additive, SamplerState.LinearClamp, DepthStencilState.None,
             RasterizerState.CullNone, null, toMap);
+        LightsDrawn = 0;
         var origin = new Vector2(GlowSize * 0.5f);
         for (int i = 0; i < lights.Count; i++)
         {
@@ -73,12 +93,34 @@ public sealed class LightMapRenderer : IDisposable
     }
 
     /// <summary>Multiplies the light map over everything drawn so far.</summary>
-    public void Draw(SpriteBatch batch, in CameraView view)
+    public void Draw(SpriteBatch batch)
     {
         if (!_active || _map == null) return;
         batch.Begin(SpriteSortMode.Immediate, MultiplyBlend.Multiply, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(_map, new Rectangle(0, 0, view.Width, view.Height), Color.White);
+        batch.Draw(_map, new Rectangle(_area.X, _area.Y, _map.Width * Downscale, _map.Height * Downscale), Color.White);
         batch.End();
+    }
+
+    /// <summary>
+    /// A number that changes when anything the map shows changes: the view, the ambient light, and the place,
+    /// size, colour and intensity of every point light in view (each weighted by its place in the list).
+    /// </summary>
+    private static double Signature(in CameraView view, Vector3 ambient, IReadOnlyList<Light2D> lights, Vector2 min, Vector2 max)
+    {
+        var m = view.WorldToScreen;
+        double s = m.M11 * 1.1 + m.M12 * 1.3 + m.M21 * 1.7 + m.M22 * 1.9 + m.M41 * 2.3 + m.M42 * 2.9
+                 + view.Width * 3.1 + view.Height * 3.7 + ambient.X * 4.1 + ambient.Y * 4.3 + ambient.Z * 4.7;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Kind != LightKind.Point || l.Intensity <= 0f) continue;
+            var p = l.Owner.Position;
+            if (p.x + l.Radius < min.X || p.x - l.Radius > max.X || p.y + l.Radius < min.Y || p.y - l.Radius > max.Y) continue;
+            double k = i + 1;
+            s += k * (l.Intensity * 5.3 + p.x * 0.0059 + p.y * 0.0061 + l.Radius * 6.7
+                      + l.Color.r * 7.1 + l.Color.g * 7.3 + l.Color.b * 7.9);
+        }
+        return s;
     }
 
     private static Vector3 Strength(Light2D l) =>

@@ -7,7 +7,7 @@ namespace MazeLab.Desktop.Rendering;
 /// <summary>
 /// Dark mode 2: a veil over the view that a sprite mask cuts open. The veil's sprite and the mask's show a
 /// render texture that follows the view; its camera's meshes (the ball's view fan) are rendered straight into
-/// a render target of the window's size, cleared to the veil's colour, in white. Multiplied over the world, that
+/// a render target over the dark area (<see cref="DarkArea"/>), cleared to the veil's colour, in white. Multiplied over the world, that
 /// target leaves what the meshes cover as it is and darkens the rest to the veil. The picture never leaves the
 /// graphics card, and the one vertex array of the fan is reused from frame to frame.
 /// </summary>
@@ -18,12 +18,16 @@ public sealed class MaskRenderer : IDisposable
     private RenderTarget2D? _target;
     private VertexPositionColor[] _vertices = Array.Empty<VertexPositionColor>();
     private bool _active;
+    private Rectangle _area;
 
     public MaskRenderer(GraphicsDevice device)
     {
         _device = device;
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
     }
+
+    /// <summary>What the mask leaves of a colour outside the view (white while there is no mask).</summary>
+    public Vector3 Veil { get; private set; } = Vector3.One;
 
     /// <summary>Triangles drawn into the last mask.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -32,15 +36,17 @@ public sealed class MaskRenderer : IDisposable
     /// Renders the mask when a veil shows over a view-following render texture; call before anything is drawn to
     /// the back buffer. <paramref name="viewArea"/> is the window area the main camera looks through.
     /// </summary>
-    public void Prepare(in CameraView mainView, Rectangle viewArea, SceneCollector scene)
+    public void Prepare(in CameraView mainView, Rectangle viewArea, Rectangle area, SceneCollector scene)
     {
+        _area = area;
         TrianglesDrawn = 0;
         var veil = FindVeil(scene.SpriteRenderers);
         _active = veil != null;
+        Veil = Vector3.One;
         if (veil == null) return;
+        Veil = ColorConvert.Opaque(veil.Color).ToVector3();
         var texture = (RenderTexture)veil.sprite!.Texture;
-        if (texture.Width != mainView.Width || texture.Height != mainView.Height)
-            texture.Resize(Math.Max(1, mainView.Width), Math.Max(1, mainView.Height));
+        if (texture.Width != area.Width || texture.Height != area.Height) texture.Resize(area.Width, area.Height);
         if (_target == null || _target.Width != texture.Width || _target.Height != texture.Height)
         {
             _target?.Dispose();
@@ -51,8 +57,8 @@ public sealed class MaskRenderer : IDisposable
         if (MaskOver(scene.Masks, texture) && CameraInto(scene.TextureCameras, texture) is { } camera)
         {
             var view = CameraView.From(camera.Owner, mainView.Width, mainView.Height, viewArea);
-            _effect.View = view.WorldToScreen;
-            _effect.Projection = Matrix.CreateOrthographicOffCenter(0, view.Width, view.Height, 0, -1f, 1f);
+            _effect.View = view.WorldToScreen * Matrix.CreateTranslation(-area.X, -area.Y, 0f);
+            _effect.Projection = Matrix.CreateOrthographicOffCenter(0, area.Width, area.Height, 0, -1f, 1f);
             _device.BlendState = BlendState.Opaque;
             _device.DepthStencilState = DepthStencilState.None;
             _device.RasterizerState = RasterizerState.CullNone;
@@ -64,11 +70,11 @@ public sealed class MaskRenderer : IDisposable
     }
 
     /// <summary>Multiplies the mask over everything drawn so far.</summary>
-    public void Draw(SpriteBatch batch, in CameraView view)
+    public void Draw(SpriteBatch batch)
     {
         if (!_active || _target == null) return;
         batch.Begin(SpriteSortMode.Immediate, MultiplyBlend.Multiply, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(_target, new Rectangle(0, 0, view.Width, view.Height), Color.White);
+        batch.Draw(_target, _area, Color.White);
         batch.End();
     }
 

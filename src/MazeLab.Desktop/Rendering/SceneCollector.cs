@@ -23,6 +23,7 @@ public sealed class SceneCollector
     private readonly List<SpriteRenderer> _veils = new();
     private readonly List<SpriteMask> _masks = new();
     private readonly List<OrthoCamera> _textureCameras = new();
+    private SceneObject? _skip;
 
     /// <summary>Sprites and polylines sorted by sorting order, ties in scene order.</summary>
     public IReadOnlyList<Drawable> Drawables => _drawables;
@@ -45,8 +46,10 @@ public sealed class SceneCollector
     /// <summary>Shown cameras that render into a texture.</summary>
     public IReadOnlyList<OrthoCamera> TextureCameras => _textureCameras;
 
-    public void Collect(Scene scene)
+    /// <summary>Walks the shown scene; <paramref name="skip"/> and everything below it are left out (their owner draws them).</summary>
+    public void Collect(Scene scene, SceneObject? skip = null)
     {
+        _skip = skip;
         _drawables.Clear();
         _canvases.Clear();
         _lights.Clear();
@@ -58,7 +61,7 @@ public sealed class SceneCollector
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.ActiveSelf && !r.Destroyed) Visit(r);
+            if (r.ActiveSelf && !r.Destroyed && r != _skip) Visit(r);
         }
         _drawables.Sort(ByOrder);
     }
@@ -106,7 +109,7 @@ public sealed class SceneCollector
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (c.ActiveSelf && !c.Destroyed) Visit(c);
+            if (c.ActiveSelf && !c.Destroyed && c != _skip) Visit(c);
         }
     }
 }

@@ -31,6 +31,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly PolylineRenderer _lines;
     private readonly SceneCollector _collector = new();
     private readonly LightMapRenderer _lightMap;
+    private readonly LightsInView _lightsInView = new();
     private readonly MaskRenderer _mask;
     private CameraView _view;
     private bool _cellLabelsShown;
@@ -60,7 +61,8 @@ public sealed class WorldRenderer : IDisposable
     {
         _tileTextures.ReleaseRetired();
         _view = CameraView.From(_lab.MainCamera, width, height, viewArea);
-        _collector.Collect(_lab.Scene);
+        // The floor lights are looked up by tile in view rather than walked (there may be 20,000 of them).
+        _collector.Collect(_lab.Scene, skip: _lab.Board.lightParent);
 
         int tilePixels = Math.Clamp((int)MathF.Ceiling(_view.PixelsPerUnit - 0.01f), 2, MaxTilePixels);
         _tileChunks.Prepare(_view, tilePixels, _tilePainter, _batch, SamplerState.PointClamp);
@@ -74,8 +76,9 @@ public sealed class WorldRenderer : IDisposable
             float labelPixels = Math.Min(MaxLabelPixels, MathF.Round(_view.PixelsPerUnit * 8f) / 8f);
             _labelChunks.Prepare(_view, labelPixels, _labelPainter, _batch, SamplerState.LinearClamp);
         }
-        _lightMap.Prepare(_view, _collector.Lights, _batch);
-        _mask.Prepare(_view, viewArea, _collector);
+        var dark = DarkArea.Of(_view, 2 * _lab.Board.currentX + 1, 2 * _lab.Board.currentY + 1);
+        _lightMap.Prepare(_view, dark, _lightsInView.Gather(_collector, _lab.Board, _view), _batch);
+        _mask.Prepare(_view, viewArea, dark, _collector);
     }
 
     private bool IsCollected(SceneObject canvas)
@@ -90,7 +93,9 @@ public sealed class WorldRenderer : IDisposable
     public void Draw()
     {
         var background = _lab.MainCamera.GetComponent<OrthoCamera>()?.Background ?? Rgba.Black;
-        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, ColorConvert.Opaque(background), 1f, 0);
+        // The dark modes darken only the board's box; the background beyond it is darkened here, alike.
+        var backdrop = ColorConvert.Opaque(background).ToVector3() * _lightMap.Ambient * _mask.Veil;
+        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, new Color(backdrop), 1f, 0);
 
         BeginWorld();
         DrawFloor();
@@ -107,8 +112,8 @@ public sealed class WorldRenderer : IDisposable
         _batch.End();
 
         // What the dark modes let through: everything of the world above, nothing of the panels drawn after.
-        _lightMap.Draw(_batch, _view);
-        _mask.Draw(_batch, _view);
+        _lightMap.Draw(_batch);
+        _mask.Draw(_batch);
     }
 
     private void BeginWorld() =>

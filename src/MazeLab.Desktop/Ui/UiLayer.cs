@@ -21,6 +21,7 @@ public sealed class UiLayer
     private readonly InfoPanel _info;
     private readonly LogPanel _log;
     private readonly StickOverlay _stick;
+    private readonly PanelFade[] _fades;
 
     public UiLayer(Game game, MazeScene scene)
     {
@@ -53,6 +54,9 @@ public sealed class UiLayer
         _desktop = new MyraDesktop();
         _desktop.Widgets.Add(_settings.Root);
         _desktop.Widgets.Add(rightColumn);
+
+        var panels = new[] { _settings.Root, _info.Root, _log.Root };
+        _fades = panels.Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
 
         _stick = new StickOverlay(game.GraphicsDevice);
         StickCentre = ComputeStickCentre();
@@ -87,6 +91,16 @@ public sealed class UiLayer
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
         StickCentre = ComputeStickCentre();
+        UpdateFades();
+    }
+
+    /// <summary>The panels' hover and drag, from the pointer as it is this frame.</summary>
+    private void UpdateFades()
+    {
+        var mouse = Microsoft.Xna.Framework.Input.Mouse.GetState();
+        var pointer = mouse.Position;
+        bool pressed = _game.IsActive && mouse.LeftButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
+        foreach (var fade in _fades) fade.Update(pointer, pressed, _lab.PanelsFade);
     }
 
     /// <summary>
