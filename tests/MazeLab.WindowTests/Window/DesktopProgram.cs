@@ -42,6 +42,29 @@ public static class DesktopProgram
         return Run(psi);
     }
 
+    /// <summary>Why keys cannot be sent to the window here, or null when they can (xvfb-run and xdotool are both needed).</summary>
+    public static string? WhyNoKeys()
+    {
+        if (FindOnPath("xvfb-run") == null) return "no xvfb-run to make a screen for a scripted run; install xvfb";
+        if (FindOnPath("xdotool") == null) return "no xdotool to press keys in the window; install xdotool";
+        return null;
+    }
+
+    /// <summary>
+    /// Runs the program in a fresh Xvfb screen and, once its window shows, holds <paramref name="key"/> down for
+    /// <paramref name="holdSeconds"/> the way a keyboard would (xdotool keydown, then keyup).
+    /// </summary>
+    public static Result RunInWindowHoldingKey(string key, double holdSeconds, params string[] args)
+    {
+        string program = string.Join(" ", new[] { DotNet, AssemblyPath }.Concat(args).Select(Quote));
+        string hold = holdSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string script = $"{program} & pid=$!; xdotool search --sync --onlyvisible --name MazeLab >/dev/null; sleep 0.5; "
+                      + $"xdotool keydown {Quote(key)}; sleep {hold}; xdotool keyup {Quote(key)}; wait $pid";
+        return Run(Start(FindOnPath("xvfb-run")!, new[] { "-a", "-s", "-screen 0 1280x800x24", "sh", "-c", script }));
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+
     /// <summary>Runs the program with no display set up for it, for runs that must end before any window opens.</summary>
     public static Result RunWithoutDisplay(params string[] args)
     {
