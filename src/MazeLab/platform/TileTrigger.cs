@@ -12,6 +12,9 @@ public sealed class TileTrigger : Collider
 
     public TileTrigger() => IsTrigger = true;
 
+    /// <summary>In the grid from the moment it is added (it needs no body), so it counts in the next physics step.</summary>
+    protected internal override void Awake() => Scene.Physics.AddCollider(this);
+
     /// <summary>The tile this trigger covers; moving it takes effect at once.</summary>
     public Int3 Tile
     {
@@ -31,12 +34,16 @@ public sealed class TileTrigger : Collider
 }
 
 /// <summary>
-/// The tile triggers by tile, in 16×16 chunks created on first use. Each tile holds a short list linked through
-/// the triggers themselves, so adding, moving and removing one allocates nothing once its chunk exists.
+/// The tile triggers by tile: a flat table for the tiles of any board (0 to 255 on both axes), 16×16 chunks
+/// created on first use beyond it. Each tile holds a short list linked through the triggers themselves, so
+/// adding, moving and removing one allocates nothing once its table exists.
 /// </summary>
 internal sealed class TileTriggerGrid
 {
     private const int Chunk = 16;
+    private const int Flat = 256;
+
+    private TileTrigger?[]? _flat;
 
     private readonly Dictionary<long, TileTrigger?[]> _chunks = new();
     private long _lastKey = long.MinValue;
@@ -46,13 +53,12 @@ internal sealed class TileTriggerGrid
 
     public void Add(TileTrigger t)
     {
-        var chunk = ChunkOf(t.Tile.x, t.Tile.y, create: true)!;
-        int i = IndexIn(t.Tile.x, t.Tile.y);
-        var head = chunk[i];
+        ref var slot = ref Slot(t.Tile.x, t.Tile.y);
+        var head = slot;
         t.NextInTile = head;
         t.PreviousInTile = null;
         if (head != null) head.PreviousInTile = t;
-        chunk[i] = t;
+        slot = t;
         t.Registered = true;
         Count++;
     }
@@ -61,7 +67,7 @@ internal sealed class TileTriggerGrid
     {
         if (!t.Registered) return;
         if (t.PreviousInTile != null) t.PreviousInTile.NextInTile = t.NextInTile;
-        else ChunkOf(t.Tile.x, t.Tile.y, create: false)![IndexIn(t.Tile.x, t.Tile.y)] = t.NextInTile;
+        else Slot(t.Tile.x, t.Tile.y) = t.NextInTile;
         if (t.NextInTile != null) t.NextInTile.PreviousInTile = t.PreviousInTile;
         t.NextInTile = t.PreviousInTile = null;
         t.Registered = false;
@@ -77,9 +83,7 @@ internal sealed class TileTriggerGrid
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
-                var chunk = ChunkOf(x, y, create: false);
-                if (chunk == null) continue;
-                var t = chunk[IndexIn(x, y)];
+                var t = At(x, y);
                 if (t == null || !Touches(centre, radius, x, y)) continue;
                 for (; t != null; t = t.NextInTile)
                     if (t.Participates) into.Add(t);
@@ -91,6 +95,23 @@ internal sealed class TileTriggerGrid
     {
         float dx = c.x - Math.Clamp(c.x, x, x + 1f), dy = c.y - Math.Clamp(c.y, y, y + 1f);
         return dx * dx + dy * dy < r * r;
+    }
+
+    private TileTrigger? At(int x, int y)
+    {
+        if ((uint)x < Flat && (uint)y < Flat) return _flat?[y * Flat + x];
+        return ChunkOf(x, y, create: false)?[IndexIn(x, y)];
+    }
+
+    /// <summary>The head of a tile's list, its table made on first use.</summary>
+    private ref TileTrigger? Slot(int x, int y)
+    {
+        if ((uint)x < Flat && (uint)y < Flat)
+        {
+            _flat ??= new TileTrigger?[Flat * Flat];
+            return ref _flat[y * Flat + x];
+        }
+        return ref ChunkOf(x, y, create: true)![IndexIn(x, y)];
     }
 
     private static int IndexIn(int x, int y) => (y - FloorDiv(y) * Chunk) * Chunk + (x - FloorDiv(x) * Chunk);
