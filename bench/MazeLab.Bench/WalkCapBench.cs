@@ -17,7 +17,7 @@ public sealed class WalkCapBench : IBenchMode
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--seeds") seeds = int.Parse(args[++i]);
 
-        Console.WriteLine($"Random walk step cap ({MapCreater.RandomWalkStepCap + 1} steps), {seeds} seeds per size");
+        Console.WriteLine($"Random walk step cap max({MapCreater.RandomWalkMinimumCap}, {MapCreater.RandomWalkStepsPerCell}·w·h) steps, {seeds} seeds per size");
         Console.WriteLine($"{"size",-10}{"capped",8}{"median steps (done)",22}{"max steps (done)",18}");
         foreach (int size in new[] { 10, 20, 30, 40, 50, 60, 70, 80, 90, 100 })
         {

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using MazeLab.Desktop.Devices;
+using MazeLab.Desktop.Platform;
 using MazeLab.Desktop.Rendering;
 using MazeLab.Desktop.Timing;
 using MazeLab.Desktop.Ui;
@@ -11,33 +12,45 @@ using MazeLab.Platform;
 namespace MazeLab.Desktop;
 
 /// <summary>
-/// The window. Each frame it reads the devices once into the scene's input, lets the panels react, runs the
+/// The window. Each frame it reads the devices once (the pointer from the latched window events) into the
+/// scene's input, runs the shortcuts of the keys pressed since the last frame, lays out the panels, runs the
 /// scene's frame, then renders the world, the on-screen stick and the panels. The frame cap follows the
 /// scene's target frame rate as it changes. With a frame limit it quits after that many frames, optionally
 /// saving the last one as a picture.
 /// </summary>
 public sealed class MazeLabGame : Game
 {
+    public const int PreferredWidth = 1280, PreferredHeight = 800;
+    // Room for a title bar, taken only where the desktop has panels (a sign that a window manager decorates).
+    private const int TitleBarAllowance = 32;
+
     private readonly LaunchOptions _options;
+    private readonly float _scale;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameStats _stats;
+    private readonly KeyPresses _keys = new();
     private MazeScene _lab = null!;
     private UiLayer _ui = null!;
     private DeviceReader _devices = null!;
+    private PointerSource _pointer = null!;
+    private BoardPointer _boardPointer = null!;
     private WorldRenderer _world = null!;
     private Func<Point, bool> _pointerOverUi = null!;
     private int _appliedFrameRate = int.MinValue;
     private bool _lastFrameDone;
     private bool _resizing;
+    private bool _screenshotRequested;
 
-    public MazeLabGame(LaunchOptions options)
+    public MazeLabGame(LaunchOptions options, DisplayCheck.Result screen)
     {
         _options = options;
+        _scale = options.Scale ?? 1f;
         _stats = new FrameStats(options.Frames ?? 4096);
+        var (width, height) = InitialSize(screen);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 800,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             GraphicsProfile = GraphicsProfile.HiDef,
             // The stencil keeps translucent polylines from blending twice where their pieces overlap.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
@@ -46,7 +59,16 @@ public sealed class MazeLabGame : Game
         };
         Window.Title = "MazeLab";
         Window.AllowUserResizing = true;
+        Window.KeyDown += (_, e) => _keys.Down(e.Key);
+        Window.KeyUp += (_, e) => _keys.Up(e.Key);
         IsMouseVisible = true;
+    }
+
+    /// <summary>The preferred size, cut down to what the screen can show.</summary>
+    public static (int Width, int Height) InitialSize(DisplayCheck.Result screen)
+    {
+        int h = screen.UsableHeight - (screen.HasDesktopPanels ? TitleBarAllowance : 0);
+        return (Math.Clamp(PreferredWidth, 1, Math.Max(1, screen.UsableWidth)), Math.Clamp(PreferredHeight, 1, Math.Max(1, h)));
     }
 
     /// <summary>0 when the run ended normally; 1 when the requested screenshot could not be saved.</summary>
@@ -63,13 +85,28 @@ public sealed class MazeLabGame : Game
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
         _lab.Scene.Input.DeviceName = DeviceInfo.Name;
-        _ui = new UiLayer(this, _lab);
+        _pointer = new PointerSource();
+        _ui = new UiLayer(this, _lab, () => _pointer.Current, _scale, ui => ShortcutTable.Create(Actions(ui)));
         _pointerOverUi = _ui.IsPointerOverUi;
         _devices = new DeviceReader(_lab);
-        _world = new WorldRenderer(GraphicsDevice, _lab);
+        _boardPointer = new BoardPointer(_lab);
+        _world = new WorldRenderer(GraphicsDevice, _lab, _scale);
         Window.ClientSizeChanged += OnClientSizeChanged;
         ApplyFrameCap();
     }
+
+    private ShortcutActions Actions(UiLayer ui) => new(
+        Rebuild: _lab.Steering.Rebuild,
+        Pause: _lab.Steering.TogglePause,
+        Step: _lab.Steering.StepOnce,
+        Edit: _lab.Steering.ToggleEditMode,
+        Autopilot: _lab.Steering.ToggleAutopilot,
+        Undo: _lab.Steering.UndoEdit,
+        Legend: ui.ToggleLegend,
+        HidePanels: ui.TogglePanels,
+        Help: ui.ToggleHelp,
+        Screenshot: () => _screenshotRequested = true,
+        Quit: Exit);
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -113,37 +150,70 @@ public sealed class MazeLabGame : Game
         if (_lastFrameDone) return;
         double elapsed = _stats.Tick() ?? gameTime.ElapsedGameTime.TotalSeconds;
 
-        if (IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape))
-        {
-            Exit();
-            return;
-        }
+        RunShortcuts();
         ApplyFrameCap();
         // A late frame is simply late: no burst of catch-up updates without drawing. The scene gets the real
         // time since the previous frame, and the wait for the next frame starts now.
         if (IsFixedTimeStep) ResetElapsedTime();
 
-        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, _ui.StickCentre, _pointerOverUi);
+        // One pointer snapshot per frame, shared by the stick and the panels.
+        var pointer = _pointer.Read();
         _ui.Update(gameTime);
+        _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, pointer, _ui.StickCentre, _pointerOverUi);
+        if (IsActive)
+        {
+            var window = GraphicsDevice.PresentationParameters.Bounds;
+            _boardPointer.Update(pointer, new Point(window.Width, window.Height), _ui.Layout.Board, _pointerOverUi, _ui.IsOnStick);
+        }
         _lab.Scene.Loop.RunFrame(elapsed);
 
         if (_options.Frames is { } limit && _stats.Frames >= limit) _lastFrameDone = true;
         base.Update(gameTime);
     }
 
+    /// <summary>Each key pressed since the last frame, in order, through the shortcut table.</summary>
+    private void RunShortcuts()
+    {
+        var held = Keyboard.GetState();
+        bool ctrl = held.IsKeyDown(Keys.LeftControl) || held.IsKeyDown(Keys.RightControl);
+        foreach (var key in _keys.TakePressed())
+            _ui.Shortcuts.Dispatch(key, ctrl, _ui.TextFieldFocused);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var vp = GraphicsDevice.Viewport;
         // Off-screen targets first: switching targets discards what the back buffer held.
-        _world.Prepare(vp.Width, vp.Height, _ui.WorldArea(vp.Width, vp.Height));
+        _world.Prepare(vp.Width, vp.Height, _ui.Layout.Board);
         _world.Draw();
         _ui.Draw();
         base.Draw(gameTime);
 
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            SaveUserScreenshot();
+        }
         if (_lastFrameDone)
         {
             if (_options.Screenshot is { } path) SaveScreenshot(path);
             Exit();
+        }
+    }
+
+    /// <summary>F12: the frame as a PNG in the pictures folder under a new name; the path goes to the log.</summary>
+    private void SaveUserScreenshot()
+    {
+        try
+        {
+            string folder = PicturesFolder.Find(Environment.GetEnvironmentVariable, Directory.GetCurrentDirectory());
+            string path = PicturesFolder.CreateUniqueFile(folder, DateTime.Now);
+            FrameCapture.SaveBackBuffer(GraphicsDevice, path);
+            _lab.Scene.Log.Log("Screenshot saved: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _lab.Scene.Log.Log("Screenshot not saved: " + e.Message);
         }
     }
 
@@ -163,6 +233,8 @@ public sealed class MazeLabGame : Game
     protected override void UnloadContent()
     {
         _world?.Dispose();
+        _ui?.Dispose();
+        _pointer?.Dispose();
         base.UnloadContent();
     }
 }

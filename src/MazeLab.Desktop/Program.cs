@@ -1,6 +1,7 @@
 using System.Globalization;
 using MazeLab;
 using MazeLab.Desktop;
+using MazeLab.Desktop.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -22,9 +23,17 @@ if (options.Help)
     return 0;
 }
 
+// Before anything else: without a screen to show the window on, say so and stop.
+var screen = DisplayCheck.Run();
+if (screen.Problem != null)
+{
+    Console.Error.WriteLine("MazeLab: no display: " + screen.Problem + "; run it on a desktop, or under xvfb-run.");
+    return 1;
+}
+
 try
 {
-    using var game = new MazeLabGame(options);
+    using var game = new MazeLabGame(options, screen);
     game.Run();
     Console.Out.WriteLine(game.FrameSummary);
     Console.Out.Flush();

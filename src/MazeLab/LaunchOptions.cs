@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Size factor of the panels and their text; null = 1 (or the environment's <see cref="ScaleVariable"/>).</summary>
+    public float? Scale { get; init; }
+
+    public const string ScaleVariable = "MAZELAB_SCALE";
+    public const float MinScale = 0.5f, MaxScale = 3f;
+
     public static string HelpText
     {
         get
@@ -40,7 +46,10 @@ public sealed record LaunchOptions
             b.AppendLine($"  --dark N          dark mode, {Describe(Catalogue.DarkModes)} (default 0)");
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
-            b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine($"  --speed X         ball speed, {F(SceneSettings.MinSpeed)} to {F(SceneSettings.MaxSpeed)} in steps of {F(SceneSettings.SpeedStep)} (default {F(SceneSettings.DefaultSpeed)})");
+            b.AppendLine($"  --frame-cap N     frame-rate cap, {Describe(Catalogue.FrameCaps)} (default {SceneSettings.DefaultFrameCap})");
+            b.AppendLine("  --autopilot       the ball steers itself to the goal (P toggles it in the window)");
+            b.AppendLine($"  --scale F         size of panels and text, {F(MinScale)} to {F(MaxScale)} (default 1, or ${ScaleVariable})");
             b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
@@ -57,9 +66,18 @@ public sealed record LaunchOptions
         return text;
     }
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    /// <summary>Reads the command line, and <see cref="ScaleVariable"/> from the process environment.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args) => Parse(args, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// Reads the command line; <paramref name="environment"/> gives the environment variables. --scale wins
+    /// over the variable, but a malformed variable is refused even then: it would fail on the next run.
+    /// </summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var o = new LaunchOptions();
+        if (environment(ScaleVariable) is { Length: > 0 } scaleText)
+            o = o with { Scale = Float(ScaleVariable, scaleText.Trim(), MinScale, MaxScale) };
         var s = new SceneSettings();
         for (int i = 0; i < args.Count; i++)
         {
@@ -73,7 +91,7 @@ public sealed record LaunchOptions
             switch (name)
             {
                 case "--help": case "-h": o = o with { Help = true }; break;
-                case "--seed": s = s with { Seed = Long(name, Value()) }; break;
+                case "--seed": s = s with { Seed = Seed(name, Value()) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue) }; break;
                 case "--screenshot": o = o with { Screenshot = Path(name, Value()) }; break;
                 case "--width": s = s with { Width = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
@@ -85,7 +103,10 @@ public sealed record LaunchOptions
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
-                case "--speed": s = s with { Speed = Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed) }; break;
+                case "--autopilot": s = s with { Autopilot = true }; break;
+                case "--speed": s = s with { Speed = Stepped(name, Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed), SceneSettings.SpeedStep) }; break;
+                case "--frame-cap": s = s with { FrameCap = Index(name, Value(), Catalogue.FrameCaps) }; break;
+                case "--scale": o = o with { Scale = Float(name, Value(), MinScale, MaxScale) }; break;
                 case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
@@ -94,9 +115,8 @@ public sealed record LaunchOptions
         return o with { Settings = s };
     }
 
-    private static long Long(string name, string v) =>
-        long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long r)
-            ? r : throw new LaunchOptionsException($"{name}: '{v}' is not a whole number.");
+    private static long Seed(string name, string v) =>
+        SeedText.TryParse(v, out long r, out string error) ? r : throw new LaunchOptionsException($"{name}: {error}.");
 
     private static int Int(string name, string v, int min, int max)
     {
@@ -116,6 +136,15 @@ public sealed record LaunchOptions
         return r;
     }
 
+    /// <summary>A value the control can hold: a whole number of steps from zero.</summary>
+    private static float Stepped(string name, float v, float step)
+    {
+        float steps = v / step;
+        if (MathF.Abs(steps - MathF.Round(steps)) > 1e-4f)
+            throw new LaunchOptionsException($"{name}: {F(v)} is not a multiple of {F(step)}.");
+        return MathF.Round(steps) * step;
+    }
+
     private static bool Bool(string name, string v) => v.ToLowerInvariant() switch
     {
         "on" or "true" or "1" or "yes" => true,
@@ -123,7 +152,8 @@ public sealed record LaunchOptions
         _ => throw new LaunchOptionsException($"{name}: '{v}' is not on or off."),
     };
 
-    private static int Index(string name, string v, IReadOnlyList<Catalogue.Entry> entries)
+    /// <summary>An index into a dropdown's entries; an entry that is not available is refused, not replaced.</summary>
+    internal static int Index(string name, string v, IReadOnlyList<Catalogue.Entry> entries)
     {
         int i = Int(name, v, 0, entries.Count - 1);
         if (!entries[i].Available)

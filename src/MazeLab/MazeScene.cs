@@ -48,6 +48,8 @@ public sealed partial class MazeScene
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
         ms.Wire();
+        ms.WireSteering();
+        ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
     }
@@ -63,7 +65,7 @@ public sealed partial class MazeScene
         MainCamera.AddComponent(new OrthoCamera { OrthographicSize = 10f, Background = new Rgba(0.07f, 0.08f, 0.1f) });
 
         // ---- controls ----
-        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed);
+        var sSlider = new Slider("sSlider", SceneSettings.MinSpeed, SceneSettings.MaxSpeed, SceneSettings.DefaultSpeed) { Step = SceneSettings.SpeedStep };
         var xSlider = new Slider("xSlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultWidth, wholeNumbers: true);
         var ySlider = new Slider("ySlider", SceneSettings.MinCells, SceneSettings.MaxCells, SceneSettings.DefaultHeight, wholeNumbers: true);
         var cameraFactor = new Slider("cameraFactorSlider", SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor, SceneSettings.DefaultCameraFactor);
@@ -89,6 +91,7 @@ public sealed partial class MazeScene
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
         var info = new TextLabel("info");
+        var english = new Toggle("englishToggle", "English information panel");
 
         var canvas = s.CreateObject("Canvas");
         StickUI = s.CreateObject("StickUI", canvas);
@@ -104,7 +107,7 @@ public sealed partial class MazeScene
             algorithmDropDown = algorithm, initialDropDown = initial, rigidbodyDropDown = rigidbody,
             fpsDropDown = fpsDrop, showPathDropDown = showPath, cameraModeDropDown = cameraMode,
             cameraFactorSlider = cameraFactor, FollowDemoToggle = demoToggle, SmoothPathToggle = smoothToggle,
-            MazeCreateShowToggle = createShowToggle, info = info, DarkMask = darkMask, DarkRenderer = darkRenderer,
+            MazeCreateShowToggle = createShowToggle, info = info, englishToggle = english, DarkMask = darkMask, DarkRenderer = darkRenderer,
         });
         Game.mazeTemplates.AddRange(MazeTemplateLibrary.LoadEmbedded(s.Log.Log));
 
@@ -132,6 +135,7 @@ public sealed partial class MazeScene
             ("", darkToggle),
             ("", pathToggle),
             ("Frame-rate cap", fpsDrop),
+            ("", english),
         };
 
         // ---- tile layers ----
@@ -149,14 +153,14 @@ public sealed partial class MazeScene
 
         // ---- ball, goal, cursor ----
         Ball = s.CreateObject("Player");
-        Ball.AddComponent(new SpriteShape { Kind = SpriteKind.Circle, Color = k.BallColor, Size = 2 * BallRadius, SortingOrder = 10 });
+        Ball.AddComponent(new SpriteShape { Kind = SpriteKind.Circle, Color = k.BallColor, Size = 2 * BallRadius, SortingOrder = 10, Marker = true });
         Ball.AddComponent(new RigidBody2D { Mass = 1f, LinearDamping = 0f });
         Ball.AddComponent(new CircleCollider2D { Radius = BallRadius, Restitution = 0.4f });
         Ball.AddComponent<GController>();
         Goal = s.CreateObject("End");
-        Goal.AddComponent(new SpriteShape { Kind = SpriteKind.Star, Color = k.GoalColor, Size = 0.9f, SortingOrder = 9 });
+        Goal.AddComponent(new SpriteShape { Kind = SpriteKind.Star, Color = k.GoalColor, Size = 0.9f, SortingOrder = 9, Marker = true });
         Cursor = s.CreateObject("MazeCreater");
-        Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11 });
+        Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11, Marker = true });
 
         MainCamera.AddComponent(new CameraController { player = Ball });
         WireSight(darkMask, darkRenderer);
@@ -221,24 +225,16 @@ public sealed partial class MazeScene
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding()
-    {
-        if (!Board.BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
-        return true;
-    }
+    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
 
+    /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
     {
         var b = Board;
-        return new[]
-        {
-            DebugAction("DBFS", "Bidirectional BFS, route on the ground", (s, e) => b.StartSearch(b.DBFS(s, e))),
-            DebugAction("DBFS_SE2", "Bidirectional BFS, 8 directions", (s, e) => b.FollowPath_DBFS(s, e, 1)),
-            DebugAction("FollowPath_DFS", "Instant DFS, route on the ground", b.FollowPath_DFS),
-            DebugAction("FollowPath_BFS", "Instant BFS wave, route on the ground", b.FollowPath_BFS),
-            DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))),
-        };
+        return SearchCatalogue.DebugOnly.Where(r => r.Available)
+            .Select(r => DebugAction(r.Id, r.Caption, (s, e) => r.Start(b, s, e)))
+            .Append(DebugAction("DrawLineWithLineRenderer", "Redraw the route as segments", (s, e) => b.DrawLineWithLineRenderer(RouteOrStraightLine(s, e))))
+            .ToArray();
     }
 
     /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
@@ -282,6 +278,8 @@ public sealed partial class MazeScene
         if (st.Dark is { } d) g.darkModeDropDown.Value = d;
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
+        if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
+        if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
         if (st.AllLightsLit) Board.PathLightsPlaced += PassEveryLight;
     }
 }

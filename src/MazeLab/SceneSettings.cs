@@ -8,6 +8,8 @@ public sealed record SceneSettings
 {
     public const int MinCells = 1, MaxCells = MapCreater.MaxCells;
     public const float MinSpeed = 0f, MaxSpeed = 50f;
+    /// <summary>The speed slider moves in half units, so its caption reads "速:29.5" rather than a raw float.</summary>
+    public const float SpeedStep = 0.5f;
     public const float MinCameraFactor = 0.1f, MaxCameraFactor = 3f;
 
     public const int DefaultWidth = 30, DefaultHeight = 30;
@@ -28,6 +30,8 @@ public sealed record SceneSettings
     public bool? Animate { get; init; }
     public bool? Demo { get; init; }
     public float? Speed { get; init; }
+    public int? FrameCap { get; init; }
+    public bool? Autopilot { get; init; }
 
     /// <summary>For measurements: every path light counts as passed as soon as a build has placed it.</summary>
     public bool AllLightsLit { get; init; }

@@ -7,7 +7,7 @@ namespace MazeLab.Desktop.Devices;
 
 /// <summary>
 /// Reads every device once per frame into one <see cref="InputSnapshot"/>: the keys held (by their control
-/// names), the gamepad's left stick, the on-screen stick (driven by the mouse) and the acceleration of the
+/// names), the gamepad's left stick, the on-screen stick (driven by the frame's pointer snapshot) and the acceleration of the
 /// arrow-key tilt. A snapshot is immutable once handed out; when nothing changed since the last frame the
 /// previous one is handed out again, so a steady frame allocates nothing.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class DeviceReader
     /// Reads the devices for a frame of <paramref name="dt"/> seconds. <paramref name="windowFocused"/> false
     /// ignores keyboard and mouse (keys held in another window are not ours).
     /// </summary>
-    public InputSnapshot Read(float dt, bool windowFocused, Point stickCentre, Func<Point, bool> pointerOverUi)
+    public InputSnapshot Read(float dt, bool windowFocused, PointerSnapshot pointer, Point stickCentre, Func<Point, bool> pointerOverUi)
     {
         _scratchKeys.Clear();
         if (windowFocused) CollectKeys(Keyboard.GetState());
@@ -39,7 +39,7 @@ public sealed class DeviceReader
         var padStick = pad.IsConnected ? new Float2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y) : Float2.Zero;
 
         bool stickShown = _lab.StickUI.ActiveInHierarchy;
-        if (windowFocused) _mouseStick.Update(Mouse.GetState(), stickCentre, stickShown, pointerOverUi);
+        if (windowFocused) _mouseStick.Update(pointer, stickCentre, stickShown, pointerOverUi);
         else if (_lab.Stick.Dragging) _lab.Stick.EndDrag();
         var virtualStick = _lab.Stick.Value;
 

@@ -33,8 +33,9 @@ public readonly struct CameraView
 
     /// <summary>
     /// The view of a window whose camera looks through <paramref name="area"/>: the camera's centre lands in
-    /// the middle of that area and its orthographic size spans the area's height (the panels at the sides
-    /// leave the board this gap). Everything outside the area is still drawn, under the panels.
+    /// the middle of that area and its orthographic size spans half the area's shorter side (its height in a
+    /// wide area, its width in a tall one), so whatever the camera frames fits the area both ways. Everything
+    /// outside the area is still drawn, under the panels.
     /// </summary>
     public static CameraView From(SceneObject? cameraObject, int width, int height, Rectangle area)
     {
@@ -42,7 +43,7 @@ public readonly struct CameraView
         float size = cam != null && cam.OrthographicSize > 1e-4f ? cam.OrthographicSize : 5f;
         var centre = cameraObject?.Position ?? Float3.Zero;
         float roll = MathHelper.ToRadians(cameraObject?.Roll ?? 0f);
-        float zoom = Math.Max(1, area.Height) / (2f * size);
+        float zoom = Math.Max(1, Math.Min(area.Width, area.Height)) / (2f * size);
         var m = Matrix.CreateTranslation(-centre.x, -centre.y, 0f)
               * Matrix.CreateRotationZ(-roll)
               * Matrix.CreateScale(zoom, -zoom, 1f)

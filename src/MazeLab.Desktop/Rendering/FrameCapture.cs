@@ -6,6 +6,7 @@ namespace MazeLab.Desktop.Rendering;
 /// <summary>Saves what the back buffer holds, before it is presented, as a PNG file.</summary>
 public static class FrameCapture
 {
+    /// <summary>Writes the back buffer to <paramref name="path"/>, replacing what the file held.</summary>
     public static void SaveBackBuffer(GraphicsDevice device, string path)
     {
         var pp = device.PresentationParameters;
@@ -16,7 +17,7 @@ public static class FrameCapture
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
         using var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
         tex.SetData(pixels);
-        using var file = File.Create(path);
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
         tex.SaveAsPng(file, w, h);
     }
 }

@@ -5,9 +5,10 @@ using MazeLab.Platform;
 namespace MazeLab.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world through the main camera: the floor under the board, the tile layers from cached chunk
-/// targets, the cell labels from their own chunk cache, sprites and polylines by sorting order, then the
-/// labels of the other canvases upright on top; in the dark modes the light map and the mask darken all of it.
+/// Draws the world through the main camera; <see cref="Draw"/> holds the drawing order, bottom to top.
+/// In show-path mode 1 each cell's depth shows as its label once labels are big enough to read, and as a
+/// colour (with the solution outlined and a colour bar) while they are not. In the dark modes the light map
+/// and the mask darken everything of the world, markers included.
 /// <see cref="Prepare"/> renders the off-screen targets and must come before anything is drawn to the back
 /// buffer (switching targets discards its contents); <see cref="Draw"/> then draws the frame.
 /// </summary>
@@ -16,6 +17,10 @@ public sealed class WorldRenderer : IDisposable
     // Beyond these the cached chunks are stretched rather than made larger: memory stays bounded when zoomed in.
     private const int MaxTilePixels = 32;
     private const float MaxLabelPixels = 48f;
+    // Depth labels narrower than this (in screen pixels of font height) are smudges: show depth colours instead.
+    private const float ReadableLabelPixels = 9f;
+    // Ball, goal and build cursor never shrink below this on screen (times the scale factor).
+    private const float MinMarkerPixels = 12f;
 
     private readonly GraphicsDevice _device;
     private readonly MazeScene _lab;
@@ -30,14 +35,21 @@ public sealed class WorldRenderer : IDisposable
     private readonly OverlayLabels _overlay;
     private readonly PolylineRenderer _lines;
     private readonly SceneCollector _collector = new();
+    private readonly DepthLayer _depth;
+    private readonly ColourBar _colourBar;
+    private readonly float _markerPixels;
     private readonly LightMapRenderer _lightMap;
     private readonly LightsInView _lightsInView = new();
     private readonly MaskRenderer _mask;
     private CameraView _view;
+    private Rectangle _boardArea;
     private bool _cellLabelsShown;
+    private bool _depthColoursShown;
 
-    public WorldRenderer(GraphicsDevice device, MazeScene lab)
+    /// <param name="scale">Size factor of text and markers on screen.</param>
+    public WorldRenderer(GraphicsDevice device, MazeScene lab, float scale = 1f)
     {
+        _markerPixels = MinMarkerPixels * scale;
         _device = device;
         _lab = lab;
         _batch = new SpriteBatch(device);
@@ -52,15 +64,21 @@ public sealed class WorldRenderer : IDisposable
             CellLabelPainter.Margin, drawMargin: true);
         _overlay = new OverlayLabels(_fonts);
         _lines = new PolylineRenderer(device);
+        _depth = new DepthLayer(device);
+        _colourBar = new ColourBar(_fonts, _shapes.Pixel, scale);
         _lightMap = new LightMapRenderer(device);
         _mask = new MaskRenderer(device);
     }
+
+    /// <summary>True while the depth colours stand in for unreadable depth labels (for tests and diagnostics).</summary>
+    public bool DepthColoursShown => _depthColoursShown;
 
     /// <summary>Collects the frame's content and renders the off-screen chunk targets that changed.</summary>
     public void Prepare(int width, int height, Rectangle viewArea)
     {
         _tileTextures.ReleaseRetired();
         _view = CameraView.From(_lab.MainCamera, width, height, viewArea);
+        _boardArea = viewArea;
         // The floor lights are looked up by tile in view rather than walked (there may be 20,000 of them).
         _collector.Collect(_lab.Scene, skip: _lab.Board.lightParent);
 
@@ -68,7 +86,11 @@ public sealed class WorldRenderer : IDisposable
         _tileChunks.Prepare(_view, tilePixels, _tilePainter, _batch, SamplerState.PointClamp);
 
         var local = _lab.Board.localCanvas;
-        _cellLabelsShown = local.ActiveInHierarchy && IsCollected(local);
+        bool depthShown = local.ActiveInHierarchy && IsCollected(local);
+        bool readable = CellLabelPixels(_view.PixelsPerUnit) >= ReadableLabelPixels;
+        _cellLabelsShown = depthShown && readable;
+        _depthColoursShown = depthShown && !readable;
+        if (_depthColoursShown) _depth.Refresh(_lab.Board, _view.PixelsPerUnit);
         if (_cellLabelsShown)
         {
             _labelPainter.Refresh(local, _lab.Board.LabelsVersion);
@@ -81,6 +103,14 @@ public sealed class WorldRenderer : IDisposable
         _mask.Prepare(_view, viewArea, dark, _collector);
     }
 
+    /// <summary>Font height on screen of the depth labels (they all share the label template's size).</summary>
+    private float CellLabelPixels(float pixelsPerUnit)
+    {
+        var children = _lab.Board.localCanvas.Children;
+        var first = children.Count > 0 ? children[0].GetComponent<WorldText>() : null;
+        return first == null ? 0f : first.FontSize * WorldText.WorldUnitsPerFontSize * pixelsPerUnit;
+    }
+
     private bool IsCollected(SceneObject canvas)
     {
         var canvases = _collector.Canvases;
@@ -89,7 +119,7 @@ public sealed class WorldRenderer : IDisposable
         return false;
     }
 
-    /// <summary>Draws the world to the current (back buffer) target.</summary>
+    /// <summary>Draws the world to the current (back buffer) target, in this order from the bottom up.</summary>
     public void Draw()
     {
         var background = _lab.MainCamera.GetComponent<OrthoCamera>()?.Background ?? Rgba.Black;
@@ -97,27 +127,52 @@ public sealed class WorldRenderer : IDisposable
         var backdrop = ColorConvert.Opaque(background).ToVector3() * _lightMap.Ambient * _mask.Veil;
         _device.Clear(ClearOptions.Target | ClearOptions.Stencil, new Color(backdrop), 1f, 0);
 
+        // 1. The board: floor, depth colours, tile layers, depth labels.
         BeginWorld();
         DrawFloor();
+        if (_depthColoursShown)
+        {
+            _batch.End();
+            BeginWorld(SamplerState.PointClamp);
+            _depth.Draw(_batch);
+            _batch.End();
+            BeginWorld();
+        }
         _tileChunks.Draw(_batch);
         if (_cellLabelsShown) _labelChunks.Draw(_batch);
         _batch.End();
 
-        DrawSpritesAndLines();
+        // 2. Routes and other sprites by sorting order.
+        DrawSpritesAndLines(markers: false);
 
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // 3. Labels of the other canvases (search costs), upright.
+        BeginScreen();
         var canvases = _collector.Canvases;
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i] != _lab.Board.localCanvas) _overlay.Draw(_batch, _view, canvases[i]);
         _batch.End();
 
-        // What the dark modes let through: everything of the world above, nothing of the panels drawn after.
+        // 4. Markers (ball, goal, build cursor) above everything of the board.
+        DrawSpritesAndLines(markers: true);
+
+        // 5. What the dark modes let through: they darken the world, markers too, but not the keys below.
         _lightMap.Draw(_batch);
         _mask.Draw(_batch);
+
+        // 6. Window-space keys to what the board shows.
+        if (_depthColoursShown)
+        {
+            BeginScreen();
+            _colourBar.Draw(_batch, _boardArea, _depth.Greatest);
+            _batch.End();
+        }
     }
 
-    private void BeginWorld() =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+    private void BeginScreen() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+
+    private void BeginWorld(SamplerState? sampler = null) =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler ?? SamplerState.LinearClamp, DepthStencilState.None,
             RasterizerState.CullNone, null, _view.WorldToScreen);
 
     private void DrawFloor()
@@ -129,14 +184,16 @@ public sealed class WorldRenderer : IDisposable
             Vector2.Zero, size, SpriteEffects.None, 0f);
     }
 
-    private void DrawSpritesAndLines()
+    /// <summary>The sprites and polylines of the frame: the markers only, or everything else.</summary>
+    private void DrawSpritesAndLines(bool markers)
     {
-        _lines.BeginFrame(_view);
+        if (!markers) _lines.BeginFrame(_view);
         bool batching = false;
         var drawables = _collector.Drawables;
         for (int i = 0; i < drawables.Count; i++)
         {
             var d = drawables[i];
+            if ((d.Sprite?.Marker ?? false) != markers) continue;
             if (d.Sprite is { } s)
             {
                 if (!batching) { BeginWorld(); batching = true; }
@@ -155,7 +212,8 @@ public sealed class WorldRenderer : IDisposable
     {
         var tex = _shapes.Of(s.Kind);
         var p = s.Owner.Position;
-        float scale = s.Size / tex.Width;
+        float size = s.Marker ? Math.Max(s.Size, _markerPixels / Math.Max(1e-3f, _view.PixelsPerUnit)) : s.Size;
+        float scale = size / tex.Width;
         _batch.Draw(tex, new Vector2(p.x, p.y), null, ColorConvert.Premultiplied(s.Color),
             MathHelper.ToRadians(s.Owner.Roll), new Vector2(tex.Width * 0.5f, tex.Height * 0.5f),
             scale, SpriteEffects.FlipVertically, 0f);
@@ -165,6 +223,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _tileChunks.Dispose();
         _labelChunks.Dispose();
+        _depth.Dispose();
         _lines.Dispose();
         _lightMap.Dispose();
         _mask.Dispose();

@@ -11,7 +11,8 @@ public sealed class InfoPanel
 
     public InfoPanel(TextLabel info)
     {
-        _text = new TextLabelView(info);
+        // Long lines (a device name, say) wrap in a narrow column rather than run under the window's edge.
+        _text = new TextLabelView(info, new Label { Wrap = true });
         Root = new Panel
         {
             Widgets = { _text.Widget },

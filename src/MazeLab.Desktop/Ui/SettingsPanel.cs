@@ -16,16 +16,17 @@ public sealed class SettingsPanel
     private const int ScrollBarRoom = 14;
 
     private readonly List<IControlView> _views = new();
+    private readonly VerticalStackPanel _stack;
+    private int _width = -1;
 
     public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls, IReadOnlyList<Button> debugActions)
     {
         // A fixed content width makes long captions wrap instead of running under the edge; the rest of the
         // panel's width is room for the vertical scroll bar.
-        var stack = new VerticalStackPanel
+        var stack = _stack = new VerticalStackPanel
         {
-            Spacing = 3,
+            Spacing = UiTheme.Px(3),
             Padding = UiTheme.PanelPadding,
-            Width = UiTheme.SettingsWidth - ScrollBarRoom,
         };
         foreach (var (caption, control) in controls)
         {
@@ -39,15 +40,24 @@ public sealed class SettingsPanel
         Root = new ScrollViewer
         {
             Content = stack,
-            Width = UiTheme.SettingsWidth,
-            HorizontalAlignment = HorizontalAlignment.Left,
-            VerticalAlignment = VerticalAlignment.Top,
+            HorizontalAlignment = HorizontalAlignment.Stretch,
+            // Stretched to the column's height: a window too short for every control scrolls the panel.
+            VerticalAlignment = VerticalAlignment.Stretch,
             ShowHorizontalScrollBar = false,
             Background = UiTheme.PanelBrush(),
         };
+        Arrange(UiTheme.Px(UiTheme.SettingsWidth));
     }
 
     public Widget Root { get; }
+
+    /// <summary>Fits the panel's content to a column <paramref name="width"/> pixels wide.</summary>
+    public void Arrange(int width)
+    {
+        if (width == _width) return;
+        _width = width;
+        _stack.Width = Math.Max(40, width - UiTheme.Px(ScrollBarRoom));
+    }
 
     /// <summary>A switch (a panel-only model) and the debug buttons it shows and hides.</summary>
     private void AddDebugMenu(VerticalStackPanel stack, IReadOnlyList<Button> debugActions)
@@ -56,7 +66,7 @@ public sealed class SettingsPanel
         var toggleView = new ToggleView(shown);
         stack.Widgets.Add(toggleView.Widget);
         _views.Add(toggleView);
-        var buttons = new VerticalStackPanel { Spacing = 3, Visible = false };
+        var buttons = new VerticalStackPanel { Spacing = UiTheme.Px(3), Visible = false };
         foreach (var action in debugActions)
         {
             var view = new ButtonView(action);
@@ -79,6 +89,7 @@ public sealed class SettingsPanel
         Dropdown d => new DropdownView(d),
         Button b => new ButtonView(b),
         TextLabel l => new TextLabelView(l),
+        TextField f => new TextFieldView(f),
         _ => throw new ArgumentException($"No panel widget for a control of type {control.GetType().Name}."),
     };
 }

@@ -5,13 +5,11 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// Draws the on-screen stick: a ring of the stick's radius and a knob moved by the stick's knob offset (pixels,
-/// y up). Its place is the bottom centre of the board area between the panels; <see cref="Centre"/> is where the
-/// device reader measures drag offsets from.
+/// y up). Where it goes is the layout's (<see cref="ScreenLayout.Stick"/>).
 /// </summary>
 public sealed class StickOverlay : IDisposable
 {
     private const int TextureSize = 256;
-    private const float BottomGap = 28f;
     private const float KnobShare = 0.42f;
 
     private static readonly Color RingColor = new Color(235, 240, 250) * 0.55f;
@@ -27,17 +25,6 @@ public sealed class StickOverlay : IDisposable
         _batch = new SpriteBatch(device);
         _disc = CircleTexture(device, 0f);
         _ring = CircleTexture(device, 0.9f);
-    }
-
-    /// <summary>Centre of the ring in window pixels (y down) for a viewport and ring radius.</summary>
-    public static Point CentreFor(Rectangle viewport, float radius, int leftPanelWidth, int rightColumnWidth)
-    {
-        int left = viewport.Left + leftPanelWidth;
-        int right = viewport.Right - rightColumnWidth;
-        // In a window too narrow for the gap between the panels, fall back to the window's own centre.
-        int x = right - left >= 2 * radius ? (left + right) / 2 : viewport.Center.X;
-        int y = (int)(viewport.Bottom - BottomGap - radius);
-        return new Point(x, y);
     }
 
     public void Draw(Point centre, float radius, Vector2 knobOffsetYUp)

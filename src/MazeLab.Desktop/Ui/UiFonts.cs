@@ -47,8 +47,8 @@ public sealed class UiFonts
         return null;
     }
 
-    /// <summary>Makes Myra's built-in skin use these fonts for every widget created from now on.</summary>
-    public void InstallStylesheet()
+    /// <summary>Makes Myra's built-in skin use these fonts, at <paramref name="scale"/>, for every widget created from now on.</summary>
+    public void InstallStylesheet(float scale = 1f)
     {
         var atlas = Stylesheet.Current.Atlas;
         var asm = typeof(Stylesheet).Assembly;
@@ -57,8 +57,8 @@ public sealed class UiFonts
         string xml = new StreamReader(stream).ReadToEnd();
         var fonts = new Dictionary<string, SpriteFontBase>
         {
-            ["default-font"] = Get(DefaultSize),
-            ["tooltip-font"] = Get(TooltipSize),
+            ["default-font"] = Get(Math.Max(6, (int)MathF.Round(DefaultSize * scale))),
+            ["tooltip-font"] = Get(Math.Max(6, (int)MathF.Round(TooltipSize * scale))),
         };
         Stylesheet.Current = Stylesheet.LoadFromSource(xml, atlas, fonts);
     }

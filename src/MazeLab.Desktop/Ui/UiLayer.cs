@@ -1,4 +1,6 @@
+using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
@@ -7,100 +9,186 @@ using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 namespace MazeLab.Desktop.Ui;
 
 /// <summary>
-/// The panels over the world: settings on the left, the information panel and the log on the right, and the
-/// on-screen stick at the bottom centre while stick mode shows it. The widgets are built once; each frame they
-/// copy what code changed in the control models, and Myra's Render, which also dispatches the pointer and
-/// keys, passes what the user did straight to the models and their handlers.
+/// The panels over the world: the toolbar and the settings on the left, the information panel and below it
+/// the log, or the legend in the log's place while it is shown, on the right, the on-screen stick at the bottom of the free area in stick mode,
+/// and the help overlay. Where each goes is <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
+/// they copy what code changed in the control models, and Myra's Render, which also dispatches the pointer
+/// (from the frame's pointer snapshot) and keys, passes what the user did straight to the models.
 /// </summary>
-public sealed class UiLayer
+public sealed class UiLayer : IDisposable
 {
     private readonly Game _game;
     private readonly MazeScene _lab;
+    private readonly float _scale;
     private readonly MyraDesktop _desktop;
+    private readonly Toolbar _toolbar;
     private readonly SettingsPanel _settings;
+    private readonly Grid _leftColumn;
+    private readonly Grid _rightColumn;
     private readonly InfoPanel _info;
+    private readonly LegendView _legend;
+    private readonly ScrollViewer _legendScroll;
     private readonly LogPanel _log;
+    private readonly HelpOverlay _help;
     private readonly StickOverlay _stick;
+    private readonly PanelsHint _hint;
+    private readonly StatusMark _status;
     private readonly PanelFade[] _fades;
+    private readonly Func<PointerSnapshot> _pointer;
 
-    public UiLayer(Game game, MazeScene scene)
+    /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
+    /// <param name="shortcuts">The shortcut table (the toolbar shows its rows that have a caption).</param>
+    public UiLayer(Game game, MazeScene scene, Func<PointerSnapshot> pointer, float scale, Func<UiLayer, Shortcuts> shortcuts)
     {
         _game = game;
         _lab = scene;
+        _scale = scale;
+        UiTheme.Scale = scale;
         MyraEnvironment.Game = game;
+        MyraEnvironment.MouseInfoGetter = () =>
+        {
+            var p = pointer();
+            return new MouseInfo
+            {
+                Position = p.Position, IsLeftButtonDown = p.Left, IsMiddleButtonDown = p.Middle,
+                IsRightButtonDown = p.Right, Wheel = p.Wheel,
+            };
+        };
+        // Keys that are shortcuts are the window's, not the panels' (Space would scroll a panel, Tab move the
+        // focus), except while a text field has the focus and every key is typing.
+        MyraEnvironment.DownKeysGetter = keys =>
+        {
+            foreach (var key in Keyboard.GetState().GetPressedKeys())
+                if ((int)key < keys.Length && (TextFieldFocused || !IsShortcutKey(key))) keys[(int)key] = true;
+        };
 
         var fonts = UiFonts.Load();
-        fonts?.InstallStylesheet();
-        var logFont = fonts?.Get(UiFonts.LogSize) ?? Stylesheet.Current.LabelStyle.Font;
+        fonts?.InstallStylesheet(scale);
+        var logFont = fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? Stylesheet.Current.LabelStyle.Font;
 
+        Shortcuts = shortcuts(this);
+        _toolbar = new Toolbar(Shortcuts);
         _settings = new SettingsPanel(scene.Controls, scene.DebugActions);
-        _info = new InfoPanel(scene.Game.info);
-        _log = new LogPanel(scene.Scene.Log, logFont);
+        _leftColumn = Column(_toolbar.Root, _settings.Root);
+        _leftColumn.HorizontalAlignment = HorizontalAlignment.Left;
 
-        var rightColumn = new Grid
+        _info = new InfoPanel(scene.Game.info);
+        _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont);
+        // The legend takes the log's place (and scrolls in a short window); the log comes back when it hides.
+        _legendScroll = new ScrollViewer
         {
-            Width = UiTheme.RightColumnWidth,
-            HorizontalAlignment = HorizontalAlignment.Right,
-            VerticalAlignment = VerticalAlignment.Stretch,
-            RowSpacing = UiTheme.Margin,
+            Content = _legend, ShowHorizontalScrollBar = false, Visible = false,
+            HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch,
         };
-        rightColumn.RowsProportions.Add(new Proportion(ProportionType.Auto));
-        rightColumn.RowsProportions.Add(new Proportion(ProportionType.Fill));
-        Grid.SetRow(_info.Root, 0);
-        Grid.SetRow(_log.Root, 1);
-        rightColumn.Widgets.Add(_info.Root);
-        rightColumn.Widgets.Add(_log.Root);
+        _log = new LogPanel(scene.Scene.Log, logFont);
+        var lower = new Panel { Widgets = { _log.Root, _legendScroll } };
+        _rightColumn = Column(_info.Root, lower);
+        _rightColumn.HorizontalAlignment = HorizontalAlignment.Right;
+
+        _help = new HelpOverlay(Shortcuts, () => _help!.Shown = false);
 
         _desktop = new MyraDesktop();
-        _desktop.Widgets.Add(_settings.Root);
-        _desktop.Widgets.Add(rightColumn);
-
-        var panels = new[] { _settings.Root, _info.Root, _log.Root };
-        _fades = panels.Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
+        _desktop.Widgets.Add(_leftColumn);
+        _desktop.Widgets.Add(_rightColumn);
+        _desktop.Widgets.Add(_help.Root);
+        _pointer = pointer;
+        // Settings, information and log fade while they lie over the board, in panel order.
+        _fades = new Widget[] { _leftColumn, _info.Root, lower }
+            .Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
 
         _stick = new StickOverlay(game.GraphicsDevice);
-        StickCentre = ComputeStickCentre();
+        _hint = new PanelsHint(fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
+        _status = new StatusMark(fonts?.Get(UiTheme.Px(30)) ?? logFont, fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
+        Layout = ComputeLayout();
     }
+
+    /// <summary>The shortcut table the window dispatches keys through.</summary>
+    public Shortcuts Shortcuts { get; }
+
+    /// <summary>This frame's layout of the window.</summary>
+    public ScreenLayout Layout { get; private set; }
 
     /// <summary>Centre of the on-screen stick's ring in window pixels (y down); pointer drags are measured from it.</summary>
-    public Point StickCentre { get; private set; }
+    public Point StickCentre => Layout.StickCentre;
 
-    /// <summary>
-    /// The part of the window between the settings panel and the right column, where the fitted camera puts
-    /// the board; the whole window when that gap would be too narrow to be useful.
-    /// </summary>
-    public Rectangle WorldArea(int width, int height)
+    public bool PanelsShown { get; private set; } = true;
+
+    public bool LegendShown => _legendScroll.Visible;
+
+    public bool HelpShown => _help.Shown;
+
+    public void TogglePanels() => PanelsShown = !PanelsShown;
+
+    public void ToggleLegend()
     {
-        int left = UiTheme.SettingsWidth, right = width - UiTheme.RightColumnWidth;
-        return right - left >= MinWorldWidth ? new Rectangle(left, 0, right - left, height) : new Rectangle(0, 0, width, height);
+        _legendScroll.Visible = !_legendScroll.Visible;
+        _log.Root.Visible = !_legendScroll.Visible;
     }
 
-    private const int MinWorldWidth = 240;
+    public void ToggleHelp() => _help.Shown = !_help.Shown;
+
+    private bool IsShortcutKey(Keys key)
+    {
+        foreach (var row in Shortcuts.Rows)
+            if (row.Key == key) return true;
+        return false;
+    }
+
+    /// <summary>True while a text field has the keyboard: keys are typing, not shortcuts.</summary>
+    public bool TextFieldFocused => _desktop.FocusedKeyboardWidget is TextBox;
+
+    /// <summary>A column of widgets: all but the last as tall as they need, the last takes the rest.</summary>
+    private static Grid Column(params Widget[] widgets)
+    {
+        var grid = new Grid { VerticalAlignment = VerticalAlignment.Stretch, RowSpacing = UiTheme.Px(UiTheme.Margin) };
+        for (int i = 0; i < widgets.Length; i++)
+        {
+            grid.RowsProportions.Add(new Proportion(i == widgets.Length - 1 ? ProportionType.Fill : ProportionType.Auto));
+            Grid.SetRow(widgets[i], i);
+            grid.Widgets.Add(widgets[i]);
+        }
+        return grid;
+    }
+
+    /// <summary>True when the point lies on the on-screen stick's ring (shown in stick mode only).</summary>
+    public bool IsOnStick(Point p) => Layout.Stick is { } ring && ring.Contains(p);
 
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
-        _settings.Root.ContainsGlobalPoint(p)
-        || _info.Root.ContainsGlobalPoint(p)
-        || _log.Root.ContainsGlobalPoint(p)
+        (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p)
+            || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
+        || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
-    /// <summary>Copies new log lines and redraws the log's cached text; call before the frame's drawing starts.</summary>
+    private ScreenLayout ComputeLayout()
+    {
+        var b = _game.GraphicsDevice.PresentationParameters.Bounds;
+        return ScreenLayout.Compute(b.Width, b.Height, _scale, PanelsShown, _lab.StickUI.ActiveInHierarchy);
+    }
+
+    /// <summary>Lays the window out, copies new log lines and redraws the log's cached text; call before drawing starts.</summary>
     public void Update(GameTime time)
     {
+        Layout = ComputeLayout();
+        // The stick's ring follows the layout; drags are measured against the same radius.
+        _lab.Stick.Radius = Layout.StickRadius;
+        _leftColumn.Visible = _rightColumn.Visible = PanelsShown;
+        _leftColumn.Width = Layout.Settings.Width;
+        _rightColumn.Width = Layout.RightColumn.Width;
+        _toolbar.Arrange(Layout.Settings.Width);
+        _settings.Arrange(Layout.Settings.Width);
         _log.Refresh();
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
-        StickCentre = ComputeStickCentre();
         UpdateFades();
     }
 
-    /// <summary>The panels' hover and drag, from the pointer as it is this frame.</summary>
+    /// <summary>The panels' hover and drag, from the frame's pointer snapshot.</summary>
     private void UpdateFades()
     {
-        var mouse = Microsoft.Xna.Framework.Input.Mouse.GetState();
-        var pointer = mouse.Position;
-        bool pressed = _game.IsActive && mouse.LeftButton == Microsoft.Xna.Framework.Input.ButtonState.Pressed;
-        foreach (var fade in _fades) fade.Update(pointer, pressed, _lab.PanelsFade);
+        var p = _pointer();
+        bool pressed = _game.IsActive && p.Left;
+        foreach (var fade in _fades) fade.Update(p.Position, pressed, _lab.PanelsFade);
     }
 
     /// <summary>
@@ -111,19 +199,26 @@ public sealed class UiLayer
     {
         _settings.Refresh();
         _info.Refresh();
+        _help.Arrange(Layout.Free, Layout.Window);
         _desktop.UpdateLayout();
         _log.AfterLayout();
         _desktop.Render();
 
-        if (_lab.StickUI.ActiveInHierarchy)
+        if (Layout.Stick is { } ring)
         {
             var stick = _lab.Stick;
-            StickCentre = ComputeStickCentre();
-            _stick.Draw(StickCentre, stick.Radius, new Vector2(stick.Knob.x, stick.Knob.y));
+            _stick.Draw(ring.Center, Layout.StickRadius, new Vector2(stick.Knob.x, stick.Knob.y));
         }
+        if (!PanelsShown) _hint.Draw(_game.GraphicsDevice, Layout.Window);
+        var steering = _lab.Steering;
+        _status.Draw(_game.GraphicsDevice, Layout.Board, steering.Paused, steering.EditMode.IsOn, steering.Autopilot.IsOn);
     }
 
-    private Point ComputeStickCentre() =>
-        StickOverlay.CentreFor(_game.GraphicsDevice.PresentationParameters.Bounds, _lab.Stick.Radius,
-            UiTheme.SettingsWidth, UiTheme.RightColumnWidth);
+    public void Dispose()
+    {
+        _legend.Dispose();
+        _stick.Dispose();
+        _hint.Dispose();
+        _status.Dispose();
+    }
 }

@@ -15,6 +15,12 @@ namespace MazeLab.Platform;
 /// <item>objects destroyed during the frame are removed, and the log is flushed.</item>
 /// </list>
 /// Game time advances by the frame's elapsed time, clamped to <see cref="MaximumDeltaTime"/>.
+///
+/// While <see cref="Paused"/> the scene's clock stands: game time and <see cref="DeltaTime"/> stay still, no
+/// physics step runs and no routine resumes, whatever it waits for. Pending starts, the per-frame and late
+/// updates still run (the panel is rewritten, the camera keeps following), and so do the removal of
+/// destroyed objects and the log. <see cref="StepOnce"/> makes the next paused frame one tick of the clock:
+/// exactly one physics step, with game time moving by <see cref="FixedDeltaTime"/>.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -30,8 +36,25 @@ public sealed class FrameLoop
     public long FrameCount { get; private set; }
     public long PhysicsStepCount { get; private set; }
 
-    /// <summary>Seconds of the current frame (clamped).</summary>
+    /// <summary>Seconds of the current frame on the scene's clock (clamped); 0 while paused.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds of the current frame as it really passed (clamped), paused or not: for frame counting.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>True while the scene's clock stands (see the summary).</summary>
+    public bool Paused { get; set; }
+
+    private bool _stepRequested;
+
+    /// <summary>While paused, the next frame runs exactly one physics step; ignored while running.</summary>
+    public void StepOnce()
+    {
+        if (Paused) _stepRequested = true;
+    }
+
+    /// <summary>True when a single step is waiting for the next frame.</summary>
+    public bool StepPending => _stepRequested;
 
     /// <summary>Frame time smoothed over recent frames (exponential, weight 0.2 for the newest).</summary>
     public float SmoothDeltaTime { get; private set; }
@@ -51,6 +74,12 @@ public sealed class FrameLoop
         double elapsed = Math.Min(elapsedSeconds, MaximumDeltaTime);
         float dt = (float)elapsed;
         FrameCount++;
+        UnscaledDeltaTime = dt;
+        if (Paused)
+        {
+            RunPausedFrame();
+            return;
+        }
         DeltaTime = dt;
         SmoothDeltaTime = FrameCount == 1 ? dt : SmoothDeltaTime + (dt - SmoothDeltaTime) * 0.2f;
         Time += elapsed; // summed in double: seconds waits compare against it
@@ -73,6 +102,28 @@ public sealed class FrameLoop
         routines.RunFramePhase();
         _scene.RunLateUpdate();
         routines.RunEndOfFramePhase();
+        _scene.FlushDestroyed();
+        _scene.Log.Flush();
+    }
+
+    /// <summary>A frame while paused: the clock stands, unless a single step was asked for.</summary>
+    private void RunPausedFrame()
+    {
+        var routines = _scene.Routines;
+        bool step = _stepRequested;
+        _stepRequested = false;
+        DeltaTime = step ? FixedDeltaTime : 0f;
+        if (step)
+        {
+            Time += FixedDeltaTime;
+            routines.BeginFrame(Time);
+        }
+        _scene.RunPendingStarts();
+        if (step) RunPhysicsStep();
+        _scene.RunUpdate();
+        if (step) routines.RunFramePhase();
+        _scene.RunLateUpdate();
+        if (step) routines.RunEndOfFramePhase();
         _scene.FlushDestroyed();
         _scene.Log.Flush();
     }

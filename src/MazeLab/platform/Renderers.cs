@@ -11,6 +11,12 @@ public sealed class SpriteShape : Component
     public float Size { get; set; } = 1f;
     public int SortingOrder { get; set; }
     public bool Visible { get; set; } = true;
+
+    /// <summary>
+    /// A marker (ball, goal, build cursor): it keeps a minimum size on screen however far the camera is, and
+    /// is drawn above the board's layers, routes and labels.
+    /// </summary>
+    public bool Marker { get; set; }
 }
 
 /// <summary>

@@ -4,8 +4,8 @@ namespace MazeLab.Platform;
 /// A layer of tiles on the integer grid, one world unit per tile, tile (0, 0) starting at world (0, 0).
 /// Backed by one array sized at creation for the largest board: a position outside it reads as empty and a
 /// write there is ignored. <see cref="Version"/> moves with every change, and each 16×16 chunk has its own
-/// version, so renderers and colliders redo only what changed. Whoever must follow the tiles one by one
-/// listens to <see cref="TileChanged"/> and <see cref="Cleared"/>.
+/// version, so renderers and colliders redo only what changed. Views that mirror the layer tile by tile
+/// follow <see cref="TileChanged"/> and <see cref="AllCleared"/> instead of rereading it.
 /// </summary>
 public sealed class TileLayer : Component
 {
@@ -26,14 +26,14 @@ public sealed class TileLayer : Component
         _chunkVersions = new long[ChunksX * ChunksY];
         Count = 0;
         Version++;
-        Cleared?.Invoke();
+        AllCleared?.Invoke();
     }
 
-    /// <summary>Raised after one tile changed, with its x and y.</summary>
-    public event Action<int, int>? TileChanged;
+    /// <summary>Raised after a tile changes between empty and present (x, y, present); a change of kind alone is not reported.</summary>
+    public event Action<int, int, bool>? TileChanged;
 
-    /// <summary>Raised after every tile was cleared at once.</summary>
-    public event Action? Cleared;
+    /// <summary>Raised after every tile has become empty at once (<see cref="ClearAllTiles"/>, <see cref="Allocate"/>).</summary>
+    public event Action? AllCleared;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -73,11 +73,12 @@ public sealed class TileLayer : Component
         if (!InBounds(x, y)) return;
         ref var slot = ref _tiles[y * Width + x];
         if (ReferenceEquals(slot, kind)) return;
+        bool presenceChanged = slot == null || kind == null;
         if (slot == null) Count++;
         else if (kind == null) Count--;
         slot = kind;
         Touch(x / ChunkSize, y / ChunkSize);
-        TileChanged?.Invoke(x, y);
+        if (presenceChanged) TileChanged?.Invoke(x, y, kind != null);
     }
 
     /// <summary>Clears every tile.</summary>
@@ -94,7 +95,7 @@ public sealed class TileLayer : Component
                 Touch(cx, cy);
             }
         Count = 0;
-        Cleared?.Invoke();
+        AllCleared?.Invoke();
     }
 
     /// <summary>The bounding box of the tiles present (an empty box at the origin when there are none).</summary>

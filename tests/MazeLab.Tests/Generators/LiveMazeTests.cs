@@ -82,18 +82,36 @@ public class LiveMazeTests
     }
 
     [Fact]
-    public void ShownBeingCreatedTheLiveBuildFinishesCarvingBeforeTheFirstPauseBegins()
+    public void ShownBeingCreatedTheLiveBuildWaitsForTheCarvingAndThenPlacesTheGoal()
     {
-        var lab = new Lab(new SceneSettings { Algorithm = 16, Width = 8, Height = 6, Animate = true });
-        lab.StepUntilBuilt();
-        Assert.True(lab.Board.BuildRunning, "the first Eller build should still be carving");
-        int frames = 0;
-        while (lab.Board.BuildRunning) { lab.Step(); frames++; }
-        double carved = lab.Scene.Loop.Time;
-        Assert.True(frames > 10);
+        var lab = new Lab(new SceneSettings { Algorithm = 16, Width = 8, Height = 6, Animate = true, Placement = 1 });
+        int frames = lab.StepUntilBuilt();
+        Assert.True(frames > 10, $"built in {frames} frames");
+        Assert.False(lab.Board.BuildRunning);
         MazeShape.AssertPerfect(lab.Board);
+        // Placed on the carved maze, the farthest cell is a real goal with the solution leading to it.
+        var b = lab.Board;
+        Assert.NotEqual(b.initialPos, b.endPos);
+        Assert.True(b.map[b.endPos.x, b.endPos.y] > 1);
+        double carved = lab.Scene.Loop.Time;
         var w = Run(lab, 7);
         Assert.InRange(Assert.Single(w.Rebuilds).Start - carved, 6.0 - 1e-5, 6.0 + 2 * Frame);
+    }
+
+    [Fact]
+    public void ShownBeingCreatedTheLiveModeShowsARoute()
+    {
+        // Once the goal was placed on a board of solid walls: no route in 2,500 frames.
+        var lab = new Lab(new SceneSettings { Width = 10, Height = 10, Algorithm = 16, Animate = true, Search = 3 }, seed: 12);
+        int routes = 0;
+        for (int frame = 0; frame < 2500 && routes == 0; frame++)
+        {
+            lab.Step();
+            routes = lab.LogLines.Count(l => l == "BFS_SE Found");
+        }
+        Assert.True(routes > 0, "no route was found");
+        var drawn = lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>();
+        Assert.True(drawn.Count > 0 && drawn[0].Points.Count > 1);
     }
 
     [Fact]

@@ -175,5 +175,8 @@ internal static class LabGenerators
         return lab.StepUntilBuilt();
     }
 
+    /// <summary>The log lines of the build other than its "Seed: N" line.</summary>
+    public static List<string> GeneratorLines(this Lab lab) => lab.LogLines.Where(l => !l.StartsWith("Seed: ", StringComparison.Ordinal)).ToList();
+
     public static bool Logged(this Lab lab, string prefix) => lab.LogLines.Any(l => l.StartsWith(prefix, StringComparison.Ordinal));
 }

@@ -11,14 +11,14 @@ public class PrimTests
         var lab = LabGenerators.Build(3, 2, 1); // placement 0: start (0, 0), the second cell is (1, 0)
         var b = lab.Board;
         Assert.False(b.wall.HasTile(2, 1));
-        Assert.Equal(new[] { "(3, 2, 0)", "(3, 0, 0)", "(4, 1, 0)", "(2, 1, 0)" }, lab.LogLines);
+        Assert.Equal(new[] { "(3, 2, 0)", "(3, 0, 0)", "(4, 1, 0)", "(2, 1, 0)" }, lab.GeneratorLines());
     }
 
     [Fact]
     public void OneCellHasNoFrontierAndLogsNothing()
     {
         var lab = LabGenerators.Build(3, 1, 1);
-        Assert.Empty(lab.LogLines);
+        Assert.Empty(lab.GeneratorLines());
         Assert.Equal(0, lab.OpenPassages());
     }
 

@@ -3,13 +3,14 @@ using MazeLab.Tests.Board;
 namespace MazeLab.Tests.Generators;
 
 /// <summary>
-/// The random walk (algorithm 12) and its step cap. Measured with the walkcap benchmark (20 seeds a size):
-/// the cap never stopped a walk up to 60×60, stopped 1 in 20 at 70×70, 3 at 80×80, 11 at 90×90 and 15 at
-/// 100×100; a 30×30 walk takes about 10,000 steps, a completed 100×100 walk about 120,000.
+/// The random walk (algorithm 12) and its step cap, max(133,334, 37·w·h). Measured with the walkcap benchmark
+/// (seeds 1 to 20 a size): under the old fixed cap of 133,334 steps 15 of 20 walks stopped at 100×100; the
+/// longest of these 20 walks now takes about 336,000 steps, under the 370,000 the cap allows there.
 /// </summary>
 public class RandomWalkTests
 {
     private const string Done = "Aldous-Broder生成成功";
+    private const string Stopped = "Random walk stopped at its step cap: ";
 
     [Fact]
     public void OneCellTakesOneStepAndCarvesNothing()
@@ -30,34 +31,53 @@ public class RandomWalkTests
             var lab = LabGenerators.Build(12, x, y, seed);
             string line = Assert.Single(lab.LogLines, l => l.StartsWith(Done, StringComparison.Ordinal));
             int steps = int.Parse(line[Done.Length..]);
-            Assert.InRange(steps, x * y, MapCreater.RandomWalkStepCap + 1);
+            Assert.InRange(steps, x * y, MapCreater.RandomWalkStepCap(x, y));
             MazeShape.AssertPerfect(lab.Board, $"seed {seed}");
         }
     }
 
-    [Fact]
-    public void AtFullSizeTheCapStopsTheWalkSilentlyWithCellsLeftWalledIn()
+    [Theory]
+    [InlineData(1, 1, 133_334)]
+    [InlineData(60, 60, 133_334)] // up to 60×60 the walks are the walks they always were
+    [InlineData(61, 60, 135_420)]
+    [InlineData(100, 100, 370_000)]
+    public void TheCapIsTheOldCapOrThirtySevenStepsACell(int x, int y, long cap)
     {
-        int capped = 0;
-        for (long seed = 1; seed <= 4; seed++)
-        {
-            var lab = LabGenerators.Build(12, 100, 100, seed);
-            if (lab.Logged(Done)) continue;
-            capped++;
-            PerfectMazeTests.AssertStoppedWalk(lab.Board, $"seed {seed}");
-            Assert.False(lab.Board.mazeCreating); // the build goes on to label what was walked
-        }
-        Assert.True(capped > 0, "no 100×100 walk out of four reached the cap");
+        Assert.Equal(cap, MapCreater.RandomWalkStepCap(x, y));
     }
 
     [Fact]
-    public void AnAnimatedWalkStoppedByTheCapTookExactlyOneStepMoreThanTheCap()
+    public void NoFullSizeWalkOfTwentySeedsStops()
     {
-        // 100×100 with seed 1 reaches the cap (see the instant test above for which seeds do).
-        var lab = new Lab(new SceneSettings { Algorithm = 12, Width = 100, Height = 100, Animate = true }, seed: 1);
-        int frames = lab.StepUntilBuilt(200_000);
+        for (long seed = 1; seed <= 20; seed++)
+        {
+            var lab = LabGenerators.Build(12, 100, 100, seed);
+            Assert.True(lab.Logged(Done), $"seed {seed}: " + lab.LogLines.LastOrDefault(l => l.StartsWith(Stopped, StringComparison.Ordinal)));
+            Assert.False(lab.Logged(Stopped));
+        }
+    }
+
+    [Fact]
+    public void AStoppedWalkSaysHowManyCellsItLeftWalledIn()
+    {
+        var lab = new Lab(new SceneSettings { Algorithm = 12, Width = 20, Height = 20, Placement = 0, Search = 1 });
+        lab.Board.randomWalkCapOverride = 150;
+        lab.StepUntilBuilt();
+        PerfectMazeTests.AssertStoppedWalk(lab.Board, "cap 150");
+        int reached = lab.OpenPassages() + 1; // every reached cell but the first came in through one carved wall
+        Assert.Equal(Stopped + (400 - reached) + " cells unreached", Assert.Single(lab.LogLines, l => l.StartsWith(Stopped, StringComparison.Ordinal)));
         Assert.False(lab.Logged(Done));
-        Assert.Equal(MapCreater.RandomWalkStepCap + 1, frames);
+        Assert.False(lab.Board.mazeCreating); // the build goes on to label what was walked
+    }
+
+    [Fact]
+    public void AnAnimatedWalkStoppedByTheCapTookExactlyTheCapInSteps()
+    {
+        var lab = new Lab(new SceneSettings { Algorithm = 12, Width = 30, Height = 30, Animate = true, Search = 1 });
+        lab.Board.randomWalkCapOverride = 500;
+        int frames = lab.StepUntilBuilt(200_000);
+        Assert.True(lab.Logged(Stopped));
+        Assert.Equal(500, frames);
     }
 
     [Fact]

@@ -68,12 +68,11 @@ public class CameraTests
     {
         var lab = Built(6, 6, 1f, mode: 2);
         float factor = lab.Game.cameraRotateFactor;
-        long draws = lab.Scene.Random.Draws;
         lab.Game.algorithmDropDown.Value = 10; // an open board draws only the wall kind and nothing else
         lab.Game.initialDropDown.Value = 0;
         lab.Ms.RebuildButton.Click();
         Assert.Equal(factor, lab.Game.cameraRotateFactor);
-        Assert.Equal(draws + 3, lab.Scene.Random.Draws); // two rolls and the wall kind
+        Assert.Equal(3, lab.Scene.Random.Draws); // since the build re-seeded the source: two rolls and the wall kind
         Assert.InRange(lab.Ms.MainCamera.Roll, 0f, 360f);
     }
 

@@ -2,7 +2,7 @@ using MazeLab.Platform;
 
 namespace MazeLab.Tests.Search;
 
-/// <summary>The small boards the search tests share, and every search of this family by name.</summary>
+/// <summary>The small boards the search tests share, and every search of the catalogue by id.</summary>
 internal static class Fixtures
 {
     /// <summary>Three tiles in a row: the ball, one passage tile, the goal.</summary>
@@ -41,8 +41,32 @@ internal static class Fixtures
         #######
         """;
 
+    /// <summary>Open floor, 7 × 5 tiles inside the border: the goal up and to the right of the ball.</summary>
+    public const string OpenField = """
+        #########
+        #......G#
+        #.......#
+        #.......#
+        #.......#
+        #S......#
+        #########
+        """;
+
+    /// <summary>The goal on the tile beside the ball, in a room with space all round.</summary>
+    public const string Beside = """
+        #####
+        #...#
+        #SG.#
+        #...#
+        #####
+        """;
+
+    public static readonly string[] All = { nameof(Corridor), nameof(Enclosed), nameof(Loop), nameof(Funnel), nameof(OpenField), nameof(Beside) };
+
     public static string Named(string name) => name switch
     {
+        nameof(OpenField) => OpenField,
+        nameof(Beside) => Beside,
         nameof(Corridor) => Corridor,
         nameof(Enclosed) => Enclosed,
         nameof(Loop) => Loop,
@@ -50,32 +74,14 @@ internal static class Fixtures
         _ => throw new ArgumentException("no fixture " + name),
     };
 
-    /// <summary>Each search started the way its callers start it.</summary>
+    /// <summary>Every available search of the catalogue by its id, started the way its callers start it.</summary>
     public static readonly IReadOnlyDictionary<string, Action<MapCreater, Int3, Int3>> Searches =
-        new Dictionary<string, Action<MapCreater, Int3, Int3>>
-        {
-            ["BFS_SE"] = (b, s, e) => b.FollowPath_BFS_SE(s, e),
-            ["DFS_SE"] = (b, s, e) => b.FollowPath_DFS_SE(s, e),
-            ["DBFS_SE"] = (b, s, e) => b.FollowPath_DBFS(s, e, 0),
-            ["DBFS_SE2"] = (b, s, e) => b.FollowPath_DBFS(s, e, 1),
-            ["DBFS"] = (b, s, e) => b.StartSearch(b.DBFS(s, e)),
-            ["FollowPath_DFS"] = (b, s, e) => b.FollowPath_DFS(s, e),
-            ["FollowPath_BFS"] = (b, s, e) => b.FollowPath_BFS(s, e),
-            ["BFS_View2D"] = (b, s, e) => b.View2D_BFS_SE(s, e),
-        };
+        SearchCatalogue.Rows.Where(r => r.Available)
+            .ToDictionary(r => r.Id, r => (Action<MapCreater, Int3, Int3>)((b, s, e) => r.Start(b, s, e)));
 
-    /// <summary>How each search's report of a route begins in the log; the flood reports none.</summary>
-    public static readonly IReadOnlyDictionary<string, string?> FoundLines = new Dictionary<string, string?>
-    {
-        ["BFS_SE"] = "BFS_SE Found",
-        ["DFS_SE"] = "DFS_SE Found",
-        ["DBFS_SE"] = "DBFS_SE Found!",
-        ["DBFS_SE2"] = "DBFS_SE Found!",
-        ["DBFS"] = "双向BFS Found",
-        ["FollowPath_DFS"] = "DFS Found",
-        ["FollowPath_BFS"] = "(", // the start tile's coordinates, written once the wave has reached it
-        ["BFS_View2D"] = null,
-    };
+    /// <summary>How each search's report of a route begins in the log; null for the flood, which reports none.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> FoundLines =
+        SearchCatalogue.Rows.Where(r => r.Available).ToDictionary(r => r.Id, r => r.Found);
 
     /// <summary>
     /// Runs a search as a starter does (counters reset, step display from the demo toggle) and returns its log

@@ -31,16 +31,37 @@ public class MeasurementTests
         Assert.Equal((0, 0f, 0.0, 0.0), (g.followCost, g.pathDistance, g.timeCost_follow, g.timeCost_total));
     }
 
+    /// <summary>A view of the board whose route drawing takes 5 ms of the test clock (it fetches its line parent to draw).</summary>
+    private sealed class SlowDrawingView(BoardFixture f)
+        : SearchContext(f.Board, f.Board.tMap, f.Board.testCanvas, f.Lab.Scene.Find(MapCreater.LinesName)!)
+    {
+        public override SceneObject LineParent
+        {
+            get
+            {
+                f.Lab.Clock.Advance(0.005);
+                return base.LineParent;
+            }
+        }
+    }
+
+    /// <summary>Runs a search against a slow-drawing view whose log line takes <paramref name="logSeconds"/>.</summary>
+    private static SearchContext RunSlowDrawing(string fixture, Func<MapCreater, Int3, Int3, SearchContext, System.Collections.IEnumerator> search, double logSeconds)
+    {
+        var f = BoardFixture.Load(fixture);
+        var view = new SlowDrawingView(f);
+        f.Lab.Scene.Log.LineWritten += _ => f.Lab.Clock.Advance(logSeconds);
+        view.ResetMeasurement();
+        f.Board.StartSearch(search(f.Board, f.Start, f.Goal, view));
+        return view;
+    }
+
     [Fact]
     public void TheSearchStampsItsTimeAfterItsLogLineAndBeforeTheDrawing()
     {
-        var f = BoardFixture.Load(Fixtures.Loop);
-        // The clock moves only when the search writes its line, so the search time shows that the stamp
-        // follows the line and the total equals it because drawing costs no clock time here.
-        f.Lab.Scene.Log.LineWritten += _ => f.Lab.Clock.Advance(0.003);
-        Fixtures.Run(f, "BFS_SE");
-        Assert.Equal(3, f.Lab.Game.timeCost_follow, 6);
-        Assert.Equal(3, f.Lab.Game.timeCost_total, 6);
+        var view = RunSlowDrawing(Fixtures.Loop, (b, s, e, v) => b.BFS_SE(s, e, v), 0.003);
+        Assert.Equal(3, view.SearchTime, 6);
+        Assert.Equal(8, view.TotalTime, 6);
     }
 
     [Fact]
@@ -56,11 +77,9 @@ public class MeasurementTests
     [Fact]
     public void TheBidirectionalRouteStampsTheTotalAfterDrawing()
     {
-        var f = BoardFixture.Load(Fixtures.Funnel);
-        f.Lab.Scene.Log.LineWritten += _ => f.Lab.Clock.Advance(0.002);
-        Fixtures.Run(f, "DBFS_SE");
-        Assert.Equal(2, f.Lab.Game.timeCost_follow, 6);
-        Assert.Equal(2, f.Lab.Game.timeCost_total, 6);
-        Assert.Equal(5f, f.Lab.Game.pathDistance, 5);
+        var view = RunSlowDrawing(Fixtures.Funnel, (b, s, e, v) => b.DBFS_SE(s, e, v), 0.002);
+        Assert.Equal(2, view.SearchTime, 6);
+        Assert.Equal(7, view.TotalTime, 6);
+        Assert.Equal(5f, view.RouteLength, 5);
     }
 }

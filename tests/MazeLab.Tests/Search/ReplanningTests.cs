@@ -123,21 +123,26 @@ public class ReplanningTests
         Assert.Equal(1, Count(f.Lab, "BFS_SE Found"));
     }
 
-    /// <summary>Indices whose searches are other routines: the previous search stops, nothing starts, fourDir as the table says.</summary>
+    /// <summary>
+    /// Indices 4 to 13: the search of the entry starts (a new handle), with the neighbourhood the dispatch table
+    /// gives; an entry whose routine is not part of this build stops the previous search and starts nothing.
+    /// </summary>
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]
     [InlineData(6, null)]
     [InlineData(7, null)]
+    [InlineData(8, null)]
     [InlineData(9, null)]
     [InlineData(10, false)]
     [InlineData(11, false)]
     [InlineData(12, false)]
     [InlineData(13, false)]
-    public void OtherSearchIndicesStopThePreviousSearchAndSetTheNeighbourhood(int index, bool? fourDir)
+    public void EachSearchIndexStopsThePreviousSearchStartsItsOwnAndSetsTheNeighbourhood(int index, bool? fourDir)
     {
         var f = BoardFixture.Load(Fixtures.Loop);
-        // The panel does not offer these entries yet; a dropdown that does stands in for it.
+        var row = SearchCatalogue.ByShowPath(index)!;
+        // Entries the panel does not offer yet are chosen through a dropdown that does.
         var options = Enumerable.Range(0, Catalogue.Searches.Count).Select(i => new DropdownOption(i.ToString())).ToArray();
         f.Lab.Game.showPathDropDown = new Dropdown("showPathDropDown", options, index);
         var b = f.Board;
@@ -147,10 +152,19 @@ public class ReplanningTests
             var running = b.StartRoutine(Forever());
             b.jpsCo = running;
             b.lastPos = new Int3(-1, -1, -1);
+            f.Lab.LogLines.Clear();
             f.Lab.Step();
             Assert.False(running.IsAlive);
-            Assert.Same(running, b.jpsCo); // the stopped handle stays: nothing new was started
             Assert.Equal(fourDir ?? before, b.fourDir);
+            if (!row.Available)
+            {
+                Assert.Same(running, b.jpsCo); // the stopped handle stays: nothing new was started
+                Assert.Empty(f.Lab.LogLines);
+                continue;
+            }
+            Assert.NotSame(running, b.jpsCo);
+            Assert.StartsWith(row.Found!, Assert.Single(f.Lab.LogLines));
+            Assert.Equal(4f, f.Lab.Game.pathDistance, 4); // the bottom row of the loop
         }
     }
 
@@ -226,7 +240,13 @@ public class ReplanningTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
     [InlineData(14)]
     public void TheBuiltSearchesAreOfferedInThePanel(int index) => Assert.True(Catalogue.Searches[index].Available);
 }

@@ -34,9 +34,14 @@ public class SearchControlsTests
     }
 
     [Fact]
-    public void TheDebugMenuOffersFiveOperations() =>
-        Assert.Equal(new[] { "DBFS", "DBFS_SE2", "FollowPath_DFS", "FollowPath_BFS", "DrawLineWithLineRenderer" },
-            BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name));
+    public void TheDebugMenuOffersEveryBuiltSearchThatRePlanningNeverSelectsThenTheSegmentRedraw()
+    {
+        var names = BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name).ToList();
+        var debugOnly = SearchCatalogue.Rows.Where(r => r.ShowPath == null && r.Available).Select(r => r.Id);
+        Assert.Equal(debugOnly.Append("DrawLineWithLineRenderer"), names);
+        // The instant and closed-list A* searches, each with four and with eight directions.
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir" });
+    }
 
     [Theory]
     [InlineData("DBFS", "双向BFS Found", 9, "2,1 3,1 4,1")]
@@ -71,7 +76,7 @@ public class SearchControlsTests
         var f = BoardFixture.Load(Fixtures.Loop);
         f.Board.mazeCreating = true;
         foreach (var b in f.Lab.Ms.DebugActions) b.Click();
-        Assert.Equal(5, f.Lab.LogLines.Count);
+        Assert.Equal(f.Lab.Ms.DebugActions.Count, f.Lab.LogLines.Count);
         Assert.All(f.Lab.LogLines, l => Assert.StartsWith("The maze is still being built", l));
         Assert.Equal("", f.Ground());
         Assert.Null(f.Line());

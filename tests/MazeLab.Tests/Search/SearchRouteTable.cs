@@ -59,6 +59,115 @@ public class SearchRouteTable
         yield return Case("Funnel", "FollowPath_DFS", new("DFS Found9", 11, Ground: "3,2 3,3 3,4 3,5 3,7 4,5 4,6 4,7"));
         yield return Case("Funnel", "FollowPath_BFS", new("(3, 6, 0)", 5, Ground: "3,1 3,2 3,3 3,4 3,5"));
         yield return Case("Funnel", "BFS_View2D", new("", 18));
+
+        // The open field: straight runs and diagonals; the goal beside the ball.
+        yield return Case("OpenField", "DFS_SE", new("DFS_SE Found", 34, 34, "7.5,5.5 7.5,1.5 6.5,1.5 6.5,5.5 5.5,5.5 5.5,1.5 4.5,1.5 4.5,5.5 3.5,5.5 3.5,1.5 2.5,1.5 2.5,5.5 1.5,5.5 1.5,1.5"));
+        yield return Case("Beside", "DFS_SE", new("DFS_SE Found", 3, 3, "2.5,2.5 2.5,3.5 1.5,3.5 1.5,2.5"));
+        yield return Case("OpenField", "BFS_SE", new("BFS_SE Found", 34, 10, "7.5,5.5 1.5,5.5 1.5,1.5"));
+        yield return Case("Beside", "BFS_SE", new("BFS_SE Found", 5, 1, "2.5,2.5 1.5,2.5"));
+        yield return Case("OpenField", "DBFS_SE", new("DBFS_SE Found!", 33, 10, "7.5,5.5 7.5,4.5 7.5,3.5 7.5,2.5 6.5,2.5 5.5,2.5 4.5,2.5 3.5,2.5 2.5,2.5 1.5,2.5 1.5,1.5"));
+        yield return Case("Beside", "DBFS_SE", new("DBFS_SE Found!", 2, 1, "2.5,2.5 1.5,2.5"));
+        yield return Case("OpenField", "BFS_View2D", new("", 28));
+        yield return Case("Beside", "BFS_View2D", new("", 8));
+        yield return Case("OpenField", "DBFS", new("双向BFS Found", 38, 0, Ground: "1,2 1,3 1,4 2,4 3,4 4,4 5,4 6,4 7,4"));
+        yield return Case("Beside", "DBFS", new("双向BFS Found", 4, 0, Ground: "1,2"));
+        yield return Case("OpenField", "DBFS_SE2", new("DBFS_SE Found!", 0));
+        yield return Case("Beside", "DBFS_SE2", new("DBFS_SE Found!", 0));
+        yield return Case("OpenField", "FollowPath_DFS", new("DFS Found34", 33, 0, Ground: "1,2 1,3 1,4 1,5 2,1 2,2 2,3 2,4 2,5 3,1 3,2 3,3 3,4 3,5 4,1 4,2 4,3 4,4 4,5 5,1 5,2 5,3 5,4 5,5 6,1 6,2 6,3 6,4 6,5 7,1 7,2 7,3 7,4"));
+        yield return Case("Beside", "FollowPath_DFS", new("DFS Found3", 2, 0, Ground: "1,3 2,3"));
+        yield return Case("OpenField", "FollowPath_BFS", new("(1, 1, 0)", 34, 0, Ground: "1,2 1,3 1,4 1,5 2,5 3,5 4,5 5,5 6,5 7,5"));
+        yield return Case("Beside", "FollowPath_BFS", new("(1, 2, 0)", 4, 0, Ground: "2,2"));
+
+        // Weighted A* on a list (steps of 0.95, Manhattan estimates): the log counts the closed tiles.
+        yield return Case("Corridor", "AStar_SE2 4dir", new("A*Found2", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "AStar_SE2 4dir", new("", 0));
+        yield return Case("Loop", "AStar_SE2 4dir", new("A*Found4", 5, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "AStar_SE2 4dir", new("A*Found5", 10, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "AStar_SE2 4dir", new("A*Found10", 18, 10, "7.5,5.5 7.5,1.5 1.5,1.5"));
+        yield return Case("Beside", "AStar_SE2 4dir", new("A*Found1", 3, 1, "2.5,2.5 1.5,2.5"));
+
+        // The same with diagonals and octile estimates; on open floor it cuts across to the goal's row.
+        yield return Case("Corridor", "AStar_SE2 8dir", new("A*Found2", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "AStar_SE2 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE2 8dir", new("A*Found4", 6, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "AStar_SE2 8dir", new("A*Found5", 12, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "AStar_SE2 8dir", new("A*Found6", 22, 7.656854f, "7.5,5.5 5.5,5.5 1.5,1.5"));
+        yield return Case("Beside", "AStar_SE2 8dir", new("A*Found1", 5, 1, "2.5,2.5 1.5,2.5"));
+
+        // Uniform cost, eight directions (1 and √2): the shortest route; the log counts the closed tiles.
+        yield return Case("Corridor", "Dijkstra_SE", new(" Dijkstra_SE Found2", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "Dijkstra_SE", new("", 0));
+        yield return Case("Loop", "Dijkstra_SE", new(" Dijkstra_SE Found8", 10, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "Dijkstra_SE", new(" Dijkstra_SE Found18", 18, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "Dijkstra_SE", new(" Dijkstra_SE Found34", 38, 7.6568546f, "7.5,5.5 6.5,4.5 5.5,4.5 4.5,3.5 3.5,3.5 1.5,1.5"));
+        yield return Case("Beside", "Dijkstra_SE", new(" Dijkstra_SE Found1", 5, 1, "2.5,2.5 1.5,2.5"));
+
+        // Queue, heap and record grid: costs 0.9 and 1.26, Euclidean estimates, a bare found line.
+        yield return Case("Corridor", "AStar_SE4 8dir", new("A*Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "AStar_SE4 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE4 8dir", new("A*Found", 6, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "AStar_SE4 8dir", new("A*Found", 12, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "AStar_SE4 8dir", new("A*Found", 23, 7.656854f, "7.5,5.5 6.5,5.5 5.5,4.5 4.5,4.5 1.5,1.5"));
+        yield return Case("Beside", "AStar_SE4 8dir", new("A*Found", 5, 1, "2.5,2.5 1.5,2.5"));
+
+        yield return Case("Corridor", "AStar_SE5 8dir", new("A*Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "AStar_SE5 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE5 8dir", new("A*Found", 6, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "AStar_SE5 8dir", new("A*Found", 12, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "AStar_SE5 8dir", new("A*Found", 23, 7.656854f, "7.5,5.5 6.5,5.5 5.5,4.5 4.5,4.5 1.5,1.5"));
+        yield return Case("Beside", "AStar_SE5 8dir", new("A*Found", 5, 1, "2.5,2.5 1.5,2.5"));
+
+        yield return Case("Corridor", "AStar_SE6 8dir", new("A*Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Enclosed", "AStar_SE6 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE6 8dir", new("A*Found", 6, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Funnel", "AStar_SE6 8dir", new("A*Found", 12, 5, "3.5,1.5 3.5,6.5"));
+        yield return Case("OpenField", "AStar_SE6 8dir", new("A*Found", 23, 7.656854f, "7.5,5.5 6.5,5.5 5.5,4.5 4.5,4.5 1.5,1.5"));
+        yield return Case("Beside", "AStar_SE6 8dir", new("A*Found", 5, 1, "2.5,2.5 1.5,2.5"));
+
+        // The instant A* paints the chain on the ground, goal included, and counts its chosen records.
+        yield return Case("Corridor", "AStar 4dir", new("A*Found3", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar 4dir", new("", 0));
+        yield return Case("Loop", "AStar 4dir", new("A*Found5", 5, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar 4dir", new("A*Found6", 10, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar 4dir", new("A*Found11", 21, 0, Ground: "2,1 3,1 3,2 3,3 3,4 3,5 4,5 5,5 6,5 7,5"));
+        yield return Case("Beside", "AStar 4dir", new("A*Found2", 3, 0, Ground: "2,2"));
+
+        yield return Case("Corridor", "AStar 8dir", new("A*Found3", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar 8dir", new("", 0));
+        yield return Case("Loop", "AStar 8dir", new("A*Found5", 6, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar 8dir", new("A*Found6", 12, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar 8dir", new("A*Found7", 22, 0, Ground: "2,2 3,3 4,4 5,5 6,5 7,5"));
+        yield return Case("Beside", "AStar 8dir", new("A*Found2", 5, 0, Ground: "2,2"));
+
+        // Instant A* on sorted lists: unweighted, so it spreads wider on open floor; counts its closed records.
+        yield return Case("Corridor", "AStar_SE 4dir", new("A*Found2", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar_SE 4dir", new("", 0));
+        yield return Case("Loop", "AStar_SE 4dir", new("A*Found4", 5, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar_SE 4dir", new("A*Found5", 10, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar_SE 4dir", new("A*Found32", 34, 0, Ground: "2,1 3,1 3,2 4,2 4,3 5,3 5,4 6,4 7,4 7,5"));
+        yield return Case("Beside", "AStar_SE 4dir", new("A*Found1", 3, 0, Ground: "2,2"));
+
+        yield return Case("Corridor", "AStar_SE 8dir", new("A*Found2", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar_SE 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE 8dir", new("A*Found4", 6, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar_SE 8dir", new("A*Found5", 12, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar_SE 8dir", new("A*Found9", 27, 0, Ground: "2,2 3,3 4,4 5,4 6,4 7,5"));
+        yield return Case("Beside", "AStar_SE 8dir", new("A*Found1", 5, 0, Ground: "2,2"));
+
+        // The closed-list A* paints its route on the ground and counts its closed records.
+        yield return Case("Corridor", "AStar_SE3 4dir", new("A*Found2", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar_SE3 4dir", new("", 0));
+        yield return Case("Loop", "AStar_SE3 4dir", new("A*Found4", 5, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar_SE3 4dir", new("A*Found5", 10, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar_SE3 4dir", new("A*Found24", 33, 0, Ground: "2,1 3,1 3,2 4,2 4,3 5,3 5,4 6,4 6,5 7,5"));
+        yield return Case("Beside", "AStar_SE3 4dir", new("A*Found1", 3, 0, Ground: "2,2"));
+
+        yield return Case("Corridor", "AStar_SE3 8dir", new("A*Found2", 2, 0, Ground: "2,1 3,1"));
+        yield return Case("Enclosed", "AStar_SE3 8dir", new("", 0));
+        yield return Case("Loop", "AStar_SE3 8dir", new("A*Found4", 6, 0, Ground: "2,1 3,1 4,1 5,1"));
+        yield return Case("Funnel", "AStar_SE3 8dir", new("A*Found5", 12, 0, Ground: "3,1 3,2 3,3 3,4 3,5"));
+        yield return Case("OpenField", "AStar_SE3 8dir", new("A*Found6", 22, 0, Ground: "2,2 3,3 4,4 5,5 6,5 7,5"));
+        yield return Case("Beside", "AStar_SE3 8dir", new("A*Found1", 5, 0, Ground: "2,2"));
     }
 
     [Theory]
@@ -76,6 +185,15 @@ public class SearchRouteTable
         Assert.False(f.Board.jpsCo?.IsAlive ?? false); // and the whole search ran inside the call
     }
 
+    [Fact]
+    public void EverySearchOfTheCatalogueHasACaseOnEveryBoard()
+    {
+        var covered = Cases().Select(c => ((string)c[0], (string)c[1])).ToHashSet();
+        foreach (var search in Fixtures.Searches.Keys)
+            foreach (var fixture in Fixtures.All)
+                Assert.True(covered.Contains((fixture, search)), $"no case for {search} on {fixture}");
+    }
+
     public static IEnumerable<object[]> EqualEnds() => Fixtures.Searches.Keys.Select(k => new object[] { k });
 
     [Theory]
@@ -86,11 +204,12 @@ public class SearchRouteTable
         f.Board.ground.SetTile(3, 3, f.Board.pathTile);
         var log = Fixtures.Run(f, search, goal: f.Start);
 
-        // Only the instant wave has already "arrived": it wipes the ground and names the tile.
-        bool wave = search == "FollowPath_BFS";
-        Assert.Equal(wave ? new[] { "(1, 1, 0)" } : Array.Empty<string>(), log);
+        // The instant wave has already "arrived": it wipes the ground and names the tile. The record-grid A*
+        // skips its stop tests on the first pass, so it expands the start, finds it is the goal and draws it.
+        bool wave = search == "FollowPath_BFS", grid = search == "AStar_SE6 8dir";
+        Assert.Equal(wave ? new[] { "(1, 1, 0)" } : grid ? new[] { "A*Found" } : Array.Empty<string>(), log);
         Assert.Equal(0, f.Lab.Game.followCost);
-        Assert.Null(f.Line());
+        Assert.Equal(grid ? "1.5,1.5" : null, f.Line());
         Assert.Equal(wave ? "" : "3,3", f.Ground());
     }
 

@@ -108,6 +108,44 @@ public class HudTests
     }
 
     [Fact]
+    public void TheEnglishToggleSwapsTheLabelsLineForLineAndKeepsTheFigures()
+    {
+        var lab = new Lab();
+        var g = lab.Game;
+        g.timeCost_follow = 3.14159;
+        g.timeCost_total = 12.5;
+        g.pathDistance = 7.04f;
+        g.followCost = 42;
+        string chinese = g.BuildPanelText();
+        Assert.False(g.englishToggle!.IsOn);
+        g.englishToggle.IsOn = true;
+        var lines = g.BuildPanelText().Split('\n');
+        Assert.Equal(new[]
+        {
+            "Model : ", "Name : ", "X :0.000 | ∠ :0.0°", "Y :0.000 | ∠ :0.0°", "Z :0.000 | ∠ :0.0°", "FPS :0",
+            "Search steps:42", "Search time:", "3.142 ms (search)", "12.500 ms (search + drawing)", "Route length:7.0",
+        }, lines);
+        g.englishToggle.IsOn = false;
+        Assert.Equal(chinese, g.BuildPanelText());
+        Assert.StartsWith("型号 : ", chinese);
+    }
+
+    // The speed slider holds half steps, whatever a drag or a click on its track wrote.
+    [Theory]
+    [InlineData(29.92278f, "速:30")]
+    [InlineData(29.6f, "速:29.5")]
+    [InlineData(0.2f, "速:0")]
+    [InlineData(49.9f, "速:50")]
+    [InlineData(63f, "速:50")]
+    public void TheSpeedCaptionReadsInHalfSteps(float written, string caption)
+    {
+        var lab = new Lab();
+        lab.Game.sSlider.Value = written;
+        lab.Step();
+        Assert.Equal(caption, lab.Game.sText.Text);
+    }
+
+    [Fact]
     public void SliderLabelsShowTheLiveSettings()
     {
         var lab = new Lab(new SceneSettings { Width = 8, Height = 9, Speed = 12.5f });

@@ -9,7 +9,7 @@ public class LaunchOptionsTests
         {
             "--seed", "-42", "--frames", "120", "--screenshot", "shot.png", "--width", "100", "--height", "1",
             "--algorithm", "14", "--placement", "5", "--search", "1", "--camera", "2", "--dark", "0",
-            "--animate", "on", "--demo", "off", "--speed", "12.5",
+            "--animate", "on", "--demo", "off", "--speed", "12.5", "--autopilot",
         });
         var s = o.Settings;
         Assert.Equal(-42L, s.Seed);
@@ -19,6 +19,7 @@ public class LaunchOptionsTests
         Assert.Equal((14, 5, 1, 2, 0), (s.Algorithm, s.Placement, s.Search, s.Camera, s.Dark));
         Assert.Equal((true, false), (s.Animate, s.Demo));
         Assert.Equal(12.5f, s.Speed);
+        Assert.True(s.Autopilot);
         Assert.False(o.Help);
     }
 
@@ -42,13 +43,52 @@ public class LaunchOptionsTests
     [InlineData("--camera", "3", "--camera: 3 is outside 0 to 2.")]
     [InlineData("--placement", "-1", "--placement: -1 is outside 0 to 5.")]
     [InlineData("--seed", "1.5", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--seed", "18446744073709551616", "--seed: '18446744073709551616' is too large for a seed (from -9223372036854775808 to 9223372036854775807).")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'. Try --help.")]
+    [InlineData("--speed", "29.3", "--speed: 29.3 is not a multiple of 0.5.")]
+    [InlineData("--scale", "0.4", "--scale: 0.4 is outside 0.5 to 3.")]
+    [InlineData("--scale", "big", "--scale: 'big' is not a number.")]
+    [InlineData("--frame-cap", "5", "--frame-cap: 5 is outside 0 to 4.")]
     [InlineData("--screenshot", "/no/such/folder/x.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
     public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { option, value }));
         Assert.Equal(message, e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("1.5", null, 1.5f)]
+    [InlineData(" 2 ", null, 2f)]
+    [InlineData("1.5", "0.75", 0.75f)]
+    [InlineData(null, "3", 3f)]
+    [InlineData("", null, null)]
+    public void TheScaleComesFromTheOptionOrElseTheEnvironment(string? variable, string? option, float? scale)
+    {
+        var args = option == null ? Array.Empty<string>() : new[] { "--scale", option };
+        var o = LaunchOptions.Parse(args, name => name == LaunchOptions.ScaleVariable ? variable : null);
+        Assert.Equal(scale, o.Scale);
+    }
+
+    [Theory]
+    [InlineData("0", "MAZELAB_SCALE: 0 is outside 0.5 to 3.")]
+    [InlineData("1,5", "MAZELAB_SCALE: '1,5' is not a number.")]
+    [InlineData("huge", "MAZELAB_SCALE: 'huge' is not a number.")]
+    public void ABadScaleVariableIsRefusedEvenWithTheOption(string variable, string message)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() =>
+            LaunchOptions.Parse(new[] { "--scale", "1" }, name => name == LaunchOptions.ScaleVariable ? variable : null));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void TheFrameCapOptionSetsTheDropdownAndItsCap()
+    {
+        var o = LaunchOptions.Parse(new[] { "--frame-cap", "0", "--speed", "12.5" }, _ => null);
+        Assert.Equal(0, o.Settings.FrameCap);
+        var ms = MazeScene.Create(o.Settings with { Seed = 1 });
+        Assert.Equal(0, ms.Game.FpsIndex);
+        Assert.Equal(30, ms.Scene.Loop.TargetFrameRate);
     }
 
     [Fact]
@@ -62,10 +102,19 @@ public class LaunchOptionsTests
     [Fact]
     public void EntriesThatAreNotAvailableAreRefusedNotReplaced()
     {
-        int missing = Enumerable.Range(0, Catalogue.Generators.Count).FirstOrDefault(i => !Catalogue.Generators[i].Available, -1);
-        if (missing < 0) return; // every generator is available
-        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { "--algorithm", missing.ToString() }));
-        Assert.Contains("is not available", e.Message);
+        // A dropdown with an entry marked unavailable, whatever the catalogues hold today.
+        var entries = new Catalogue.Entry[] { new("0 Built"), new("1 Not built", false), new("2 Built") };
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Index("--search", "1", entries));
+        Assert.Equal("--search: 1 (1 Not built) is not available in this build.", e.Message);
+        Assert.Equal(2, LaunchOptions.Index("--search", "2", entries));
+    }
+
+    [Fact]
+    public void EverySearchOfferedInThePanelIsAcceptedOnTheCommandLine()
+    {
+        for (int i = 0; i < Catalogue.Searches.Count; i++)
+            if (Catalogue.Searches[i].Available)
+                Assert.Equal(i, LaunchOptions.Parse(new[] { "--search", i.ToString() }).Settings.Search);
     }
 
     [Fact]
@@ -82,7 +131,7 @@ public class LaunchOptionsTests
     public void HelpListsEveryOptionWithItsRange()
     {
         var text = LaunchOptions.HelpText;
-        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--help" })
+        foreach (var name in new[] { "--seed", "--frames", "--screenshot", "--width", "--height", "--algorithm", "--placement", "--search", "--camera", "--dark", "--animate", "--demo", "--speed", "--autopilot", "--frame-cap", "--scale", "--help" })
             Assert.Contains(name, text);
         Assert.Contains("1 to 100", text);
         Assert.True(LaunchOptions.Parse(new[] { "--help" }).Help);

@@ -20,6 +20,28 @@ public sealed class CommandLineTests
         Assert.Equal("", run.StdOut);
     }
 
+    // Whatever video driver SDL picks or is told to use, with nothing to show a window on the run ends at once
+    // with exit code 1 and one line of ours (no library chatter), before a frame runs or a picture is saved.
+    [Theory]
+    [InlineData("")]
+    [InlineData("x11")]
+    [InlineData("wayland")]
+    [InlineData("offscreen")]
+    [InlineData("dummy")]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_1(string driver)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"mazelab-nodisplay-{Guid.NewGuid():N}.png");
+        var env = new Dictionary<string, string>();
+        if (driver.Length > 0) env["SDL_VIDEODRIVER"] = driver;
+        var run = DesktopProgram.RunWithoutDisplay(env, "--frames", "2", "--screenshot", shot);
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("MazeLab: no display: ", lines[0]);
+        Assert.Equal("", run.StdOut);
+        Assert.False(File.Exists(shot));
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_a_message()
     {

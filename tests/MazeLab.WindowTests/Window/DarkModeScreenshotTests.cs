@@ -17,8 +17,7 @@ public sealed class DarkModeScreenshotTests
 
     private PngImage RollRight(int dark, string shot)
     {
-        string? why = DesktopProgram.WhyNoKeys();
-        Skip.If(why != null, why);
+        Skip.If(!DesktopProgram.HasXdotool, "xvfb-run and xdotool are needed to roll the ball in a real window");
         var run = DesktopProgram.RunInWindowHoldingKey("d", 1.3, "--seed", "3", "--algorithm", "10", "--placement", "0",
             "--width", "12", "--height", "12", "--search", "0", "--dark", dark.ToString(), "--frames", Frames.ToString(), "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");

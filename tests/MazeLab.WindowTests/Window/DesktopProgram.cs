@@ -34,43 +34,54 @@ public static class DesktopProgram
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program in a window: on the display if there is one, else in a fresh Xvfb screen.</summary>
-    public static Result RunInWindow(params string[] args)
+    public static Result RunInWindow(params string[] args) => RunOnScreen("1280x800", args);
+
+    /// <summary>The same on an Xvfb screen of the given size ("WxH"; used only where Xvfb makes the screen).</summary>
+    public static Result RunOnScreen(string screen, params string[] args)
     {
         var psi = FindOnPath("xvfb-run") is { } xvfb
-            ? Start(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", DotNet, AssemblyPath }.Concat(args))
+            ? Start(xvfb, new[] { "-a", "-s", $"-screen 0 {screen}x24", DotNet, AssemblyPath }.Concat(args))
             : Start(DotNet, new[] { AssemblyPath }.Concat(args));
         return Run(psi);
     }
 
-    /// <summary>Why keys cannot be sent to the window here, or null when they can (xvfb-run and xdotool are both needed).</summary>
-    public static string? WhyNoKeys()
+    /// <summary>
+    /// Runs the program in a fresh Xvfb screen of the given size and, once its window shows, the bash
+    /// <paramref name="script"/> beside it (xdotool drives the window; $WID is its window id). The run ends when
+    /// the program does: the script should end it (Esc) or the program's --frames should.
+    /// </summary>
+    public static Result RunInWindowWithScript(string screen, string script, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        if (FindOnPath("xvfb-run") == null) return "no xvfb-run to make a screen for a scripted run; install xvfb";
-        if (FindOnPath("xdotool") == null) return "no xdotool to press keys in the window; install xdotool";
-        return null;
+        string quoted = string.Join(" ", new[] { DotNet, AssemblyPath }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
+        string driver = $"{quoted} & pid=$!\nWID=$(xdotool search --sync --name '^MazeLab$' | head -1)\n{script}\nwait $pid";
+        var psi = Start(FindOnPath("xvfb-run") ?? "xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", driver });
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return Run(psi);
     }
+
+    public static bool HasXdotool => FindOnPath("xdotool") != null && FindOnPath("xvfb-run") != null;
 
     /// <summary>
-    /// Runs the program in a fresh Xvfb screen and, once its window shows, holds <paramref name="key"/> down for
-    /// <paramref name="holdSeconds"/> the way a keyboard would (xdotool keydown, then keyup).
+    /// Runs the program in a 1280 × 800 Xvfb screen and, once its window shows, holds <paramref name="key"/> down
+    /// for <paramref name="holdSeconds"/> the way a keyboard would (xdotool keydown, then keyup).
     /// </summary>
-    public static Result RunInWindowHoldingKey(string key, double holdSeconds, params string[] args)
-    {
-        string program = string.Join(" ", new[] { DotNet, AssemblyPath }.Concat(args).Select(Quote));
-        string hold = holdSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string script = $"{program} & pid=$!; xdotool search --sync --onlyvisible --name MazeLab >/dev/null; sleep 0.5; "
-                      + $"xdotool keydown {Quote(key)}; sleep {hold}; xdotool keyup {Quote(key)}; wait $pid";
-        return Run(Start(FindOnPath("xvfb-run")!, new[] { "-a", "-s", "-screen 0 1280x800x24", "sh", "-c", script }));
-    }
-
-    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+    public static Result RunInWindowHoldingKey(string key, double holdSeconds, params string[] args) =>
+        RunInWindowWithScript("1280x800",
+            $"sleep 0.5; xdotool keydown {key}; sleep {holdSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}; xdotool keyup {key}",
+            null, args);
 
     /// <summary>Runs the program with no display set up for it, for runs that must end before any window opens.</summary>
-    public static Result RunWithoutDisplay(params string[] args)
+    public static Result RunWithoutDisplay(params string[] args) => RunWithoutDisplay(null, args);
+
+    /// <summary>The same with extra environment variables (a video driver, say).</summary>
+    public static Result RunWithoutDisplay(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = Start(DotNet, new[] { AssemblyPath }.Concat(args));
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (environment != null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         return Run(psi);
     }
 

@@ -67,15 +67,17 @@ public sealed class MazeScreenshotTests
             // One kind of wall per maze: the others barely show.
             Assert.True(walls.Count(w => w > wall / 4) == 1, $"wall pixels by kind: {string.Join("/", walls)}");
 
-            // The square board, fitted by the camera, sits square in the middle of the gap between the settings
-            // panel and the right column, clear of both.
+            // The square board, fitted by the camera, sits square in the middle of the board area: between the
+            // settings panel and the right column, above the on-screen stick's band.
+            var layout = MazeLab.Desktop.Ui.ScreenLayout.Compute(image.Width, image.Height, 1f, panelsShown: true, stickShown: true);
+            var area = layout.Board;
             double w = x1 - x0 + 1, h = y1 - y0 + 1;
-            double gapLeft = MazeLab.Desktop.Ui.UiTheme.SettingsWidth, gapRight = image.Width - MazeLab.Desktop.Ui.UiTheme.RightColumnWidth;
-            Assert.InRange(h / image.Height, 0.6, 0.95);
-            Assert.InRange((y0 + y1) / 2.0, image.Height * 0.45, image.Height * 0.55);
-            Assert.InRange((x0 + x1) / 2.0, (gapLeft + gapRight) / 2 - 20, (gapLeft + gapRight) / 2 + 20);
-            Assert.InRange(x0, gapLeft, gapRight);
-            Assert.InRange(x1, gapLeft, gapRight);
+            Assert.InRange(h / Math.Min(area.Width, area.Height), 0.6, 0.95);
+            Assert.InRange((y0 + y1) / 2.0, area.Center.Y - 20, area.Center.Y + 20);
+            Assert.InRange((x0 + x1) / 2.0, area.Center.X - 20, area.Center.X + 20);
+            Assert.InRange(x0, area.Left, area.Right);
+            Assert.InRange(x1, area.Left, area.Right);
+            Assert.InRange(y1, area.Top, area.Bottom);
             Assert.InRange(w / h, 0.9, 1.1);
 
             Assert.True(DensestCluster(ballPixels, 6) >= 12, $"no ball-sized spot of the ball's colour ({ball} pixels of it)");

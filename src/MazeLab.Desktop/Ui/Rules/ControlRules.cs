@@ -11,13 +11,14 @@ public static class ControlRules
 {
     /// <summary>
     /// The value to write to <paramref name="model"/> for a slider dragged to <paramref name="widgetValue"/>,
-    /// or null when nothing would change. Whole-number sliders round first (as the model does), so dragging
-    /// within one step does not rerun the handlers every frame.
+    /// or null when nothing would change. Whole-number and stepped sliders round first (as the model does), so
+    /// dragging within one step does not rerun the handlers every frame.
     /// </summary>
     public static float? SliderValueToWrite(float widgetValue, Slider model)
     {
         if (float.IsNaN(widgetValue)) return null;
         float v = Math.Clamp(widgetValue, model.Min, model.Max);
+        if (model.Step > 0f) v = Math.Clamp(MathF.Round(v / model.Step) * model.Step, model.Min, model.Max);
         if (model.WholeNumbers) v = MathF.Round(v);
         return v == model.Value ? null : v;
     }

@@ -53,8 +53,8 @@ public sealed class SliderView : IControlView
     private void OnUserValue(float value)
     {
         if (ControlRules.SliderValueToWrite(value, _model) is { } v) _model.Value = v;
-        // Snap the knob to whole steps while dragging; a free slider keeps the exact position.
-        if (_model.WholeNumbers && _slider.Value != _model.Value) _slider.Value = _model.Value;
+        // Snap the knob to the model's steps while dragging; a free slider keeps the exact position.
+        if ((_model.WholeNumbers || _model.Step > 0f) && _slider.Value != _model.Value) _slider.Value = _model.Value;
         if (_model.Value != _shown) Show();
     }
 

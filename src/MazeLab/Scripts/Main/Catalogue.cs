@@ -40,24 +40,8 @@ public static class Catalogue
         new("5 Random start, far dead end"),
     };
 
-    public static readonly IReadOnlyList<Entry> Searches = new Entry[]
-    {
-        new("0 No search"),
-        new("1 Cell depth labels"),
-        new("2 DFS"),
-        new("3 BFS"),
-        new("4 A* (4 directions)", false),
-        new("5 A* (8 directions)", false),
-        new("6 Dijkstra", false),
-        new("7 Greedy best-first", false),
-        new("8 Bidirectional BFS"),
-        new("9 Jump point search", false),
-        new("10 A*, priority queue", false),
-        new("11 A*, binary heap", false),
-        new("12 A*, record grid", false),
-        new("13 Bidirectional A*", false),
-        new("14 View radius flood"),
-    };
+    /// <summary>The show-path entries, read from the search catalogue.</summary>
+    public static readonly IReadOnlyList<Entry> Searches = SearchCatalogue.ShowPathEntries();
 
     public static readonly IReadOnlyList<Entry> MotionModes = new Entry[]
     {

@@ -16,7 +16,7 @@ public sealed partial class GameManager
 
     public void Update()
     {
-        CountFrame(Scene.Loop.DeltaTime);
+        CountFrame(Scene.Loop.UnscaledDeltaTime); // the frame rate is real even while paused
         inputControl.Update();
         dir = ReadRawInput();
         dir = CorrectForCameraRoll(dir, ReturnCameraAngle());
@@ -24,6 +24,7 @@ public sealed partial class GameManager
         sText.Text = "速:" + sSlider.Value.ToString(CultureInfo.InvariantCulture);
         xText.Text = "宽:" + X.ToString(CultureInfo.InvariantCulture);
         yText.Text = "高:" + Y.ToString(CultureInfo.InvariantCulture);
+        ShowPaceCaptions();
     }
 
     /// <summary>One-second frame window; the remainder is kept so the count stays steady.</summary>
@@ -65,19 +66,20 @@ public sealed partial class GameManager
     internal string BuildPanelText()
     {
         var inv = CultureInfo.InvariantCulture;
+        var t = englishToggle?.IsOn == true ? PanelTexts.English : PanelTexts.Chinese;
         float ax = MathF.Asin(dir.x) * Rad2Deg, ay = MathF.Asin(dir.y) * Rad2Deg, az = MathF.Asin(dir.z) * Rad2Deg;
         var b = _panel.Clear();
-        b.Append("型号 : ").Append(Scene.Input.DeviceModel);
-        b.Append("\n名称 : ").Append(Scene.Input.DeviceName);
+        b.Append(t.Model).Append(Scene.Input.DeviceModel);
+        b.Append('\n').Append(t.Name).Append(Scene.Input.DeviceName);
         b.Append("\nX :").Append(dir.x.ToString("#0.000", inv)).Append(" | ∠ :").Append(ax.ToString("#0.0", inv)).Append('°');
         b.Append("\nY :").Append(dir.y.ToString("#0.000", inv)).Append(" | ∠ :").Append(ay.ToString("#0.0", inv)).Append('°');
         b.Append("\nZ :").Append(dir.z.ToString("#0.000", inv)).Append(" | ∠ :").Append(az.ToString("#0.0", inv)).Append('°');
         b.Append("\nFPS :").Append(lastFps.ToString(inv));
-        b.Append("\n寻路步数消耗:").Append(followCost.ToString(inv));
-        b.Append("\n寻路耗时:");
-        b.Append('\n').Append(timeCost_follow.ToString("#0.000", inv)).Append("ms(算法)");
-        b.Append('\n').Append(timeCost_total.ToString("#0.000", inv)).Append("ms(算法+画线)");
-        b.Append("\n路径长度:").Append(pathDistance.ToString("#0.0", inv));
+        b.Append('\n').Append(t.Steps).Append(followCost.ToString(inv));
+        b.Append('\n').Append(t.Time);
+        b.Append('\n').Append(timeCost_follow.ToString("#0.000", inv)).Append(t.SearchMs);
+        b.Append('\n').Append(timeCost_total.ToString("#0.000", inv)).Append(t.TotalMs);
+        b.Append('\n').Append(t.Length).Append(pathDistance.ToString("#0.0", inv));
         return b.ToString();
     }
 

@@ -43,6 +43,8 @@ public sealed partial class GameManager : Singleton<GameManager>, IUpdate
     public Toggle MazeCreateShowToggle = null!;
     public Float3 dir;
     public TextLabel info = null!;
+    /// <summary>When on, the information panel shows English labels instead of the Chinese ones (off by default).</summary>
+    public Toggle? englishToggle;
     public int followCost;
     public double timeCost_total;
     public double timeCost_follow;

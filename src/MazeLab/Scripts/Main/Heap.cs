@@ -38,6 +38,9 @@ public sealed class Heap
 
     public int Count() => slots.Count;
 
+    /// <summary>Empties the heap, keeping its room.</summary>
+    public void Clear() => slots.Clear();
+
     /// <summary>The record in slot <paramref name="index"/>; null when the index is out of range.</summary>
     public AStarGrid? At(int index) => InRange(index) ? slots[index] : null;
 

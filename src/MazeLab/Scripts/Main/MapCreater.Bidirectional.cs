@@ -21,72 +21,78 @@ public sealed partial class MapCreater
 {
     public const int DbfsExpansionLimit = 100000;
 
-    private static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
-    private static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
+    internal static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
+    internal static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
 
-    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
         if (!BothOnTileGrid(_initialPos, _endPos))
         {
             // An end off the grid has no open neighbour: its side runs dry at once.
-            Scene.Log.Log("无事发生");
+            ctx.Log("无事发生");
             yield break;
         }
 
-        var queue1 = new Queue<Int3>();
-        var queue2 = new Queue<Int3>();
-        queue1.Enqueue(_initialPos);
-        queue2.Enqueue(_endPos);
-        var aMap = NewTileGrid<AStarGrid?>();
-        aMap[_initialPos.x, _initialPos.y] = new AStarGrid { aPos = _initialPos, g = 1 };
-        aMap[_endPos.x, _endPos.y] = new AStarGrid { aPos = _endPos, g = -1 };
-        var cQueue = queue1;
-        var cPos = _initialPos;
-        int k = 1, test = 0;
-
-        while (true)
+        var grid = searchGrid;
+        var scratch = RentScratch();
+        try
         {
-            if (queue1.Count == 0 || queue2.Count == 0)
+            int size = grid.Size;
+            var pass = new BidirectionalPass(grid, scratch, grid.IndexOf(_initialPos), grid.IndexOf(_endPos), DbfsExpansionLimit);
+            var outcome = BidirectionalPass.Outcome.Running;
+            while (outcome == BidirectionalPass.Outcome.Running)
             {
-                Scene.Log.Log("无事发生");
-                yield break;
-            }
-            test++;
-            if (test > DbfsExpansionLimit)
-            {
-                Scene.Log.Log("爆了");
-                yield break;
-            }
-            if (queue2.Count < queue1.Count) { cQueue = queue2; k = -1; }
-            else { cQueue = queue1; k = 1; }
-            cPos = cQueue.Peek();
-            if (JPS_ShowSlow) yield return ShowExpanded(cPos);
-
-            var current = aMap[cPos.x, cPos.y]!;
-            foreach (var d in dir4)
-            {
-                var n = cPos + d;
-                if (IsBoundaryOrWall(n)) continue;
-                var r = aMap[n.x, n.y] ??= new AStarGrid { aPos = n, parent = current };
-                float side = r.g * k;
-                if (side < 0)
+                int startTail = pass.StartTail, goalTail = pass.GoalTail;
+                if (ctx.ShowSteps && !pass.EndsBeforeExpanding)
                 {
-                    ReportFound("DBFS_SE Found!");
-                    DrawMeetingRoute(r, current);
-                    yield break;
+                    yield return ctx.ShowExpanded(grid.TileOf(pass.Front));
+                    if (grid.Size != size) yield break; // the board was rebuilt meanwhile
+                    outcome = pass.Run(1);
                 }
-                if (side != 0) continue;
-                r.g = current.g + k;
-                if (ShowF)
-                    LabelTile(n, r.g.ToString(CultureInfo.InvariantCulture), k == 1 ? StartSideCountLabel : GoalSideCountLabel);
-                cQueue.Enqueue(n);
-                CountStep();
-                MarkOpened(n);
+                else outcome = pass.Run(ctx.ShowCosts ? 1 : int.MaxValue);
+                ShowClaimed(ctx, pass.StartFrontier, startTail, pass.StartTail, pass.Side);
+                ShowClaimed(ctx, pass.GoalFrontier, goalTail, pass.GoalTail, pass.Side);
             }
-            cQueue.Dequeue();
+            switch (outcome)
+            {
+                case BidirectionalPass.Outcome.Met:
+                    ctx.ReportFound("DBFS_SE Found!");
+                    ctx.DrawMeetingRoute(pass.CameFrom, pass.Met, pass.MetFrom);
+                    break;
+                case BidirectionalPass.Outcome.OverLimit:
+                    ctx.Log("爆了");
+                    break;
+                default:
+                    ctx.Log("无事发生");
+                    break;
+            }
+        }
+        finally
+        {
+            ReturnScratch(scratch);
+        }
+    }
+
+    /// <summary>
+    /// What an expansion shows of the tiles it claimed (frontier slots <paramref name="from"/> to
+    /// <paramref name="to"/>): their count, with cost labels their signed distance, with the step display
+    /// their mark.
+    /// </summary>
+    private void ShowClaimed(SearchContext ctx, int[] frontier, int from, int to, int[] side)
+    {
+        ctx.CountSteps(to - from);
+        if (!ctx.ShowCosts && !ctx.ShowSteps) return;
+        var grid = searchGrid;
+        for (int i = from; i < to; i++)
+        {
+            var tile = grid.TileOf(frontier[i]);
+            int g = side[frontier[i]];
+            if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)g).ToString(CultureInfo.InvariantCulture), g > 0 ? StartSideCountLabel : GoalSideCountLabel);
+            ctx.MarkOpened(tile);
         }
     }
 
@@ -95,10 +101,11 @@ public sealed partial class MapCreater
     /// meeting tile by both, neither start tile) and "双向BFS Found" is logged. No polyline, no search time,
     /// no length.
     /// </summary>
-    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
+        ctx.ClearOverlay();
 
         var iGrid = new AStarGrid { aPos = _initialPos };
         var eGrid = new AStarGrid { aPos = _endPos };
@@ -120,7 +127,7 @@ public sealed partial class MapCreater
             var other = startSide ? hashSet2 : hashSet1;
             var current = queue.Peek();
             if (startSide) iGrid = current; else eGrid = current;
-            if (JPS_ShowSlow) yield return ShowExpanded(current.aPos);
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(current.aPos);
 
             if (other.TryGetValue(current.aPos, out var met))
             {
@@ -133,8 +140,8 @@ public sealed partial class MapCreater
                 var n = current.aPos + d;
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
-                CountStep();
-                MarkOpened(n);
+                ctx.CountStep();
+                ctx.MarkOpened(n);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }
@@ -143,20 +150,21 @@ public sealed partial class MapCreater
 
         if (!isFound) yield break;
         ground.ClearAllTiles();
-        DrawGroundPathByAstarGrid(iGrid);
-        DrawGroundPathByAstarGrid(eGrid);
-        Scene.Log.Log("双向BFS Found");
+        ctx.DrawGroundRoute(iGrid);
+        ctx.DrawGroundRoute(eGrid);
+        ctx.Log("双向BFS Found");
     }
 
     /// <summary>
     /// Eight-direction bidirectional search without display, all in the first resume. A tile may stand in a
     /// frontier several times; steps are not counted. On meeting it logs and stamps the search time only.
     /// </summary>
-    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DBFS_SE2(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        ClearTestText();
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
 
         var frontier1 = new Queue<AStarGrid>();
         var frontier2 = new Queue<AStarGrid>();
@@ -171,7 +179,7 @@ public sealed partial class MapCreater
         {
             if (counter == DbfsExpansionLimit)
             {
-                Scene.Log.Log("Booooom!");
+                ctx.Log("Booooom!");
                 yield break;
             }
             bool startSide = frontier1.Count < frontier2.Count;
@@ -181,7 +189,7 @@ public sealed partial class MapCreater
             closed.Add(c.aPos);
             if ((startSide ? closed2 : closed1).Contains(c.aPos))
             {
-                ReportFound("DBFS_SE Found!");
+                ctx.ReportFound("DBFS_SE Found!");
                 yield break;
             }
             foreach (var d in dir8)

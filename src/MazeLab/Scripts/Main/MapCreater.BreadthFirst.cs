@@ -13,146 +13,114 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
-        ClearStepOverlay();
+        var ctx = view ?? Context;
+        ctx.ClearOverlay();
         if (_initialPos == _endPos) yield break;
-        if (!JPS_ShowSlow && InstantBreadthFirst(_initialPos, _endPos)) yield break;
+        var grid = searchGrid;
+        if (!grid.OnGrid(_initialPos))
+        {
+            // A start off the grid has no open neighbour: it is expanded, and the frontier runs dry.
+            if (ctx.ShowSteps) yield return ctx.ShowExpanded(_initialPos);
+            yield break;
+        }
 
-        var records = _recordArenas.Rent();
+        var scratch = RentScratch();
         try
         {
-            var frontier = new Queue<AStarGrid>(256);
-            var reached = NewTileSet();
-            frontier.Enqueue(records.Make(_initialPos));
-            reached.Add(_initialPos);
-
-            while (frontier.Count > 0)
+            int size = grid.Size;
+            var pass = new BreadthFirstPass(grid, scratch, grid.IndexOf(_initialPos),
+                grid.OnGrid(_endPos) ? grid.IndexOf(_endPos) : -1);
+            while (!pass.Exhausted)
             {
-                var cGrid = frontier.Peek();
-                if (JPS_ShowSlow) yield return ShowExpanded(cGrid.aPos);
-                if (cGrid.aPos == _endPos)
+                int opened = pass.Tail, found;
+                if (ctx.ShowSteps)
                 {
-                    ReportFound("BFS_SE Found", cGrid);
+                    yield return ctx.ShowExpanded(grid.TileOf(pass.Front));
+                    if (grid.Size != size) yield break; // the board was rebuilt meanwhile
+                    found = pass.Run(1);
+                    for (int i = opened; i < pass.Tail; i++) ctx.MarkOpened(grid.TileOf(pass.Frontier[i]));
+                }
+                else found = pass.Run(int.MaxValue);
+                ctx.CountSteps(pass.Tail - opened);
+                if (found >= 0)
+                {
+                    ReportRoute(ctx, "BFS_SE Found", pass.CameFrom, found);
                     yield break;
                 }
-                foreach (var d in dir4)
-                {
-                    var n = cGrid.aPos + d;
-                    if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
-                    MarkOpened(n);
-                    frontier.Enqueue(records.Make(n, cGrid));
-                    CountStep();
-                    reached.Add(n);
-                }
-                frontier.Dequeue();
             }
         }
         finally
         {
-            _recordArenas.Return(records);
+            ReturnScratch(scratch);
         }
-    }
-
-    private int[] _bfsCameFrom = Array.Empty<int>();
-    private int[] _bfsFrontier = Array.Empty<int>();
-
-    /// <summary>
-    /// The breadth-first search with the display off, on flat tile indices: the same frontier order, the same
-    /// opened tiles and step count, the same goal test and the same route as the record version above, but
-    /// records are made only for the route that is drawn. False (nothing done) when the start lies off the grid.
-    /// </summary>
-    private bool InstantBreadthFirst(Int3 start, Int3 goal)
-    {
-        if (!InTileGrid(start)) return false;
-        int w = 2 * currentX + 1, h = 2 * currentY + 1, size = w * h;
-        if (_bfsCameFrom.Length < size)
-        {
-            _bfsCameFrom = new int[size];
-            _bfsFrontier = new int[size];
-        }
-        var cameFrom = _bfsCameFrom;
-        var frontier = _bfsFrontier;
-        Array.Fill(cameFrom, -1, 0, size);
-        int s = start.y * w + start.x;
-        int g = InTileGrid(goal) ? goal.y * w + goal.x : -1;
-        int head = 0, tail = 0, steps = 0;
-        frontier[tail++] = s;
-        cameFrom[s] = s;
-        // The neighbour order of dir4 (up, down, right, left) as index offsets.
-        Span<int> offsets = stackalloc int[4];
-        for (int k = 0; k < 4; k++) offsets[k] = dir4[k].y * w + dir4[k].x;
-        int maxX = w - 1, maxY = h - 1;
-        while (head < tail)
-        {
-            int c = frontier[head++];
-            if (c == g)
-            {
-                Game.followCost += steps;
-                ReportFound("BFS_SE Found", RouteRecords(cameFrom, w, s, c));
-                return true;
-            }
-            int cx = c % w, cy = c / w;
-            for (int k = 0; k < 4; k++)
-            {
-                int nx = cx + dir4[k].x, ny = cy + dir4[k].y;
-                if (nx <= 0 || ny <= 0 || nx >= maxX || ny >= maxY) continue;
-                int n = c + offsets[k];
-                if (cameFrom[n] >= 0 || wall.HasTile(nx, ny)) continue;
-                cameFrom[n] = c;
-                frontier[tail++] = n;
-                steps++;
-            }
-        }
-        Game.followCost += steps;
-        return true;
-    }
-
-    /// <summary>The chain of records from the start to the tile <paramref name="last"/>, following cameFrom.</summary>
-    private AStarGrid RouteRecords(int[] cameFrom, int w, int start, int last)
-    {
-        var chain = new List<int>();
-        for (int p = last; p != start; p = cameFrom[p]) chain.Add(p);
-        AStarGrid record = new() { aPos = new Int3(start % w, start / w, 0) };
-        for (int i = chain.Count - 1; i >= 0; i--)
-            record = new AStarGrid { aPos = new Int3(chain[i] % w, chain[i] / w, 0), parent = record };
-        return record;
     }
 
     /// <summary>
     /// Paints the tiles within seven steps of the ball (records with g up to 7; those at 7 are not expanded).
     /// It has no goal and draws no route; with the step display off it paints nothing.
     /// </summary>
-    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator BFS_View2D(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         float radiusLimit = 6;
-        ClearStepOverlay();
-        if (ShowF) ClearTestText();
+        ctx.ClearOverlay();
+        if (ctx.ShowCosts) ctx.ClearLabels();
         if (_initialPos == _endPos) yield break;
-
-        var frontier = new Queue<AStarGrid>();
-        var reached = NewTileSet();
-        frontier.Enqueue(new AStarGrid { aPos = _initialPos, g = 0 });
-        reached.Add(_initialPos);
-
-        while (frontier.Count > 0)
+        var grid = searchGrid;
+        if (!grid.OnGrid(_initialPos))
         {
-            var cGrid = frontier.Peek();
-            if (JPS_ShowSlow)
+            // A start off the grid has no open neighbour: it is shown with its F of 0, and the flood ends.
+            if (!ctx.ShowSteps) yield break;
+            yield return ctx.ShowExpanded(_initialPos);
+            if (ctx.ShowCosts) ctx.LabelTile(_initialPos, 0f.ToString("#0", CultureInfo.InvariantCulture));
+            yield break;
+        }
+
+        var scratch = RentScratch();
+        try
+        {
+            var open = grid.Open;
+            var frontier = scratch.Frontier;
+            var depth = scratch.Depth;
+            var seen = scratch.Seen;
+            int size = grid.Size;
+            int s = grid.IndexOf(_initialPos);
+            int head = 0, tail = 0;
+            frontier[tail++] = s;
+            depth[s] = 0;
+            seen.Add(s);
+
+            while (head < tail)
             {
-                yield return ShowExpanded(cGrid.aPos);
-                if (ShowF) LabelTile(cGrid.aPos, cGrid.F.ToString("#0", CultureInfo.InvariantCulture));
+                int c = frontier[head];
+                if (ctx.ShowSteps)
+                {
+                    var tile = grid.TileOf(c);
+                    yield return ctx.ShowExpanded(tile);
+                    if (grid.Size != size) yield break;
+                    if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)depth[c]).ToString("#0", CultureInfo.InvariantCulture));
+                }
+                if (depth[c] <= radiusLimit)
+                {
+                    for (int k = 0; k < 4; k++)
+                    {
+                        int n = c + grid.Offsets4[k];
+                        if (open[n] == 0 || seen.Contains(n)) continue;
+                        if (ctx.ShowSteps) ctx.MarkOpened(grid.TileOf(n));
+                        frontier[tail++] = n;
+                        depth[n] = depth[c] + 1;
+                        ctx.CountStep();
+                        seen.Add(n);
+                    }
+                }
+                head++;
             }
-            foreach (var d in dir4)
-            {
-                var n = cGrid.aPos + d;
-                if (IsBoundaryOrWall(n) || reached.Contains(n) || cGrid.g > radiusLimit) continue;
-                MarkOpened(n);
-                frontier.Enqueue(new AStarGrid { aPos = n, parent = cGrid, g = cGrid.g + 1 });
-                CountStep();
-                reached.Add(n);
-            }
-            frontier.Dequeue();
+        }
+        finally
+        {
+            ReturnScratch(scratch);
         }
     }
 
@@ -163,6 +131,7 @@ public sealed partial class MapCreater
     /// </summary>
     public void FollowPath_BFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (!BothOnTileGrid(_initialPos, _endPos)) return;
         var costSoFar = NewTileGrid<int>();
         costSoFar[_endPos.x, _endPos.y] = 1;
@@ -179,7 +148,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || costSoFar[n.x, n.y] != 0) continue;
                 costSoFar[n.x, n.y] = costSoFar[c.x, c.y] + 1;
                 frontier.Add(n);
-                CountStep();
+                ctx.CountStep();
                 if (n == _initialPos) break;
             }
             if (frontier[^1] == _initialPos) break;
@@ -189,7 +158,7 @@ public sealed partial class MapCreater
         if (frontier.Count == 0) return;
         ground.ClearAllTiles();
         var p = frontier[^1];
-        Scene.Log.Log(p.ToString());
+        ctx.Log(p.ToString());
 
         var routeKind = GroundRouteKind;
         int w = 2 * currentX, h = 2 * currentY;

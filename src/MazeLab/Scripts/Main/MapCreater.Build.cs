@@ -23,11 +23,13 @@ public sealed partial class MapCreater
     /// <summary>The build: walled board, generator, labelling, path lights and solution, then the ball is released.</summary>
     private IEnumerator _CreateMaze()
     {
+        SeedBuild();
         lastPos = Int3.Zero;
         currentX = X;
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
         mazeCreating = true;
+        _buildPace.Reset();
         var rb = PlayerBody;
         if (rb != null)
         {
@@ -35,6 +37,9 @@ public sealed partial class MapCreater
             rb.IsKinematic = true;
         }
         Game.ChangeCameraMode(Game.CameraMode);
+        // Until this build places them, the goal and the cursor would show where the last board had them.
+        ShowMarker(end, false);
+        ShowMarker(mazeCreater, false);
         if (WallCollider is { } perTile) perTile.Mode = TileColliderMode.PerTile;
         CreateGroundAndWall();
 
@@ -75,9 +80,16 @@ public sealed partial class MapCreater
             case 13: return Maze10(0, currentX, 0, currentY);
             case 14: return Maze11(0, currentX, 0, currentY);
             case 15: return Maze12(0, currentX, 0, currentY);
-            case 16: changeTime = 0.05f; Maze10_Extra(); return null;
+            // Live mode's own first build may still be carving (animated): wait for it as for any stepped
+            // generator, or the goal would be placed on a board of solid walls.
+            case 16: changeTime = 0.05f; Maze10_Extra(); return liveBuild is { IsAlive: true } ? WaitFor(liveBuild) : null;
             default: return Maze();
         }
+    }
+
+    private static IEnumerator WaitFor(StepRoutine routine)
+    {
+        yield return routine;
     }
 
     /// <summary>Wipes every trace of route finding; the next physics step re-plans.</summary>
@@ -96,21 +108,24 @@ public sealed partial class MapCreater
                 Scene.Destroy(polyline.Owner);
     }
 
+    /// <summary>Shows or hides a marker's sprite; the object itself stays, so its position is still read.</summary>
+    private static void ShowMarker(SceneObject marker, bool shown)
+    {
+        if (marker.GetComponent<SpriteShape>() is { } sprite) sprite.Visible = shown;
+    }
+
     /// <summary>The generation cursor shows only while the show-maze-creation setting is on.</summary>
     public void RefreshMazeCreater() => mazeCreater.SetActive(MazeCreateShow);
 
     /// <summary>Destroys every text label below the search-label canvas.</summary>
-    public void ClearTestText()
-    {
-        foreach (var label in testCanvas.GetComponentsInChildren<WorldText>())
-            Scene.Destroy(label.Owner);
-    }
+    public void ClearTestText() => Context.ClearLabels();
 
-    // ---- animation routines: each ends with one physics-step wait ----
+    // ---- animation routines: each ends with one display-step wait (MapCreater.Pacing.cs) ----
 
     private IEnumerator MazeCreaterMove(Float3 targetPos)
     {
         mazeCreater.Position = targetPos;
+        ShowMarker(mazeCreater, true);
         yield return MazeCreateWait();
     }
 
@@ -120,11 +135,6 @@ public sealed partial class MapCreater
     {
         tMap.SetTile(targetPos, kind);
         yield return MazeCreateWait();
-    }
-
-    private static IEnumerator MazeCreateWait()
-    {
-        yield return Wait.PhysicsStep;
     }
 
     /// <summary>

@@ -12,47 +12,68 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos)
+    public IEnumerator DFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
+        var ctx = view ?? Context;
         if (_initialPos == _endPos) yield break;
-        ClearStepOverlay();
-        var _list = new List<AStarGrid> { new() { aPos = _initialPos } };
-        var reached = NewTileSet();
-        reached.Add(_initialPos);
-
-        while (_list.Count > 0)
+        ctx.ClearOverlay();
+        var grid = searchGrid;
+        if (!grid.OnGrid(_initialPos))
         {
-            var c = _list[^1];
-            MarkExpanded(c.aPos);
-            if (c.aPos == _endPos)
+            // A start off the grid has no open neighbour: it is marked on top of the stack, then popped.
+            ctx.MarkExpanded(_initialPos);
+            yield break;
+        }
+
+        var scratch = RentScratch();
+        try
+        {
+            int size = grid.Size;
+            var pass = new DepthFirstPass(grid, scratch, grid.IndexOf(_initialPos),
+                grid.OnGrid(_endPos) ? grid.IndexOf(_endPos) : -1);
+            while (!pass.Exhausted)
             {
-                ReportFound("DFS_SE Found", c);
-                yield break;
-            }
-            bool pushed = false;
-            foreach (var d in dir4)
-            {
-                var n = c.aPos + d;
-                if (IsBoundaryOrWall(n) || reached.Contains(n)) continue;
-                var nGrid = new AStarGrid { aPos = n, parent = c };
-                if (JPS_ShowSlow)
+                bool found;
+                if (ctx.ShowSteps)
                 {
-                    MarkOpened(n);
-                    yield return Wait.PhysicsStep;
+                    // One step at a time: the top is marked, and a pushed tile is shown for one physics step
+                    // before it counts.
+                    pass.RescanEveryTop = true;
+                    ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
+                    int pushes = pass.Pushes;
+                    found = pass.Run(1);
+                    if (pass.Pushes > pushes)
+                    {
+                        ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
+                        yield return Wait.PhysicsStep;
+                        if (grid.Size != size) yield break; // the board was rebuilt meanwhile
+                        ctx.CountStep();
+                    }
                 }
-                CountStep();
-                _list.Add(nGrid);
-                reached.Add(n);
-                pushed = true;
-                break;
+                else
+                {
+                    int pushes = pass.Pushes;
+                    pass.RescanEveryTop = false;
+                    found = pass.Run(int.MaxValue);
+                    ctx.CountSteps(pass.Pushes - pushes);
+                }
+                if (found)
+                {
+                    ReportStack(ctx, "DFS_SE Found", pass.Stack, pass.Top);
+                    yield break;
+                }
             }
-            if (!pushed) _list.RemoveAt(_list.Count - 1);
+        }
+        finally
+        {
+            ReturnScratch(scratch);
         }
     }
 
     /// <summary>Instant depth-first search; logs "DFS Found" with the stack's size and paints the route between the ends on the ground.</summary>
     public void FollowPath_DFS(Int3 _initialPos, Int3 _endPos)
     {
+        var ctx = Context;
         if (_initialPos == _endPos || !BothOnTileGrid(_initialPos, _endPos)) return;
         var reached = NewTileGrid<int>();
         reached[_initialPos.x, _initialPos.y] = 1;
@@ -67,7 +88,7 @@ public sealed partial class MapCreater
                 var n = c.aPos + d;
                 if (n == _endPos)
                 {
-                    Scene.Log.Log("DFS Found" + stack.Count);
+                    ctx.Log("DFS Found" + stack.Count);
                     ground.ClearAllTiles();
                     PaintChainOnGround(c);
                     return;
@@ -75,7 +96,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || reached[n.x, n.y] != 0) continue;
                 reached[n.x, n.y] = 1;
                 stack.Add(new AStarGrid { aPos = n, parent = c });
-                CountStep();
+                ctx.CountStep();
                 pushed = true;
                 break;
             }

@@ -13,52 +13,8 @@ public sealed partial class MapCreater
 {
     public const string LinesName = "Lines";
 
-    /// <summary>Two positions closer than this (squared) are the same direction or point.</summary>
-    private const float SameVectorSqrDistance = 9.99999944e-11f;
-
-    /// <summary>
-    /// Draws the chain ending at <paramref name="cGrid"/>: its last tile, every tile at which the step to the
-    /// parent changes, and the start tile. The length is measured on these points before any rounding.
-    /// </summary>
-    public void DrawLineByAStarGrid(AStarGrid cGrid)
-    {
-        var points = new List<Float3>();
-        Float3 lastStep = Float3.Zero;
-        AStarGrid c = cGrid;
-        while (c.parent != null)
-        {
-            var step = AsFloat(c.parent.aPos - c.aPos);
-            if (SqrMagnitude(step - lastStep) >= SameVectorSqrDistance)
-            {
-                points.Add(TileCentre(c.aPos));
-                lastStep = step;
-            }
-            c = c.parent;
-        }
-        var root = TileCentre(c.aPos);
-        if (!points.Contains(root)) points.Add(root);
-
-        AddLength(points);
-        if (SmoothLine) points = SmoothLineList(points);
-        DrawLineWithLineRenderer_OneLine(points);
-    }
-
-    /// <summary>
-    /// Draws the route where two searches met: the other side's chain from its start to the meeting, then this
-    /// side's chain back to its own start, every tile included. Rounded when smoothing is on; the length is
-    /// measured on the drawn points.
-    /// </summary>
-    internal void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide)
-    {
-        var points = new List<Float3>();
-        for (var r = otherSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
-        points.Reverse();
-        for (var r = thisSide; r != null; r = r.parent) points.Add(TileCentre(r.aPos));
-        if (SmoothLine) points = SmoothLineList(points);
-        AddLength(points);
-        DrawLineWithLineRenderer_OneLine(points);
-        CalFollowTimeCost_Total();
-    }
+    /// <summary>Draws the chain ending at <paramref name="cGrid"/> as the board's route (see <see cref="SearchContext.DrawRoute"/>).</summary>
+    public void DrawLineByAStarGrid(AStarGrid cGrid) => Context.DrawRoute(cGrid);
 
     /// <summary>
     /// Replaces every inner corner by <see cref="smoothNum"/> points of a quadratic Bézier curve from 1.25 units
@@ -66,9 +22,13 @@ public sealed partial class MapCreater
     /// The ends are kept; a list of one or two points comes back as a copy. With no points per curve the corner
     /// is kept as it is.
     /// </summary>
-    public List<Float3> SmoothLineList(List<Float3> lineList)
+    public List<Float3> SmoothLineList(List<Float3> lineList) =>
+        SmoothLineInto(lineList, new List<Float3>(lineList.Count * Math.Max(1, smoothNum)));
+
+    /// <summary><see cref="SmoothLineList"/> written into <paramref name="result"/>, which is cleared first and returned.</summary>
+    internal List<Float3> SmoothLineInto(List<Float3> lineList, List<Float3> result)
     {
-        var result = new List<Float3>(lineList.Count * Math.Max(1, smoothNum));
+        result.Clear();
         for (int i = 0; i < lineList.Count; i++)
         {
             var p = lineList[i];
@@ -81,9 +41,12 @@ public sealed partial class MapCreater
             var b = lineList[i + 1];
             float t0 = MathF.Min(1.25f / Distance(p, a), 0.5f);
             float t1 = MathF.Min(1.25f / Distance(p, b), 0.5f);
-            var curve = SmoothLineByBezier(p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
-            if (curve != null) result.AddRange(curve);
-            else result.Add(p);
+            if (smoothNum < 1)
+            {
+                result.Add(p);
+                continue;
+            }
+            AppendBezier(result, p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
         }
         return result;
     }
@@ -93,8 +56,13 @@ public sealed partial class MapCreater
     {
         if (num < 1) return null;
         var points = new List<Float3>(num);
-        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
+        AppendBezier(points, p0, p1, p2, num);
         return points;
+    }
+
+    private static void AppendBezier(List<Float3> points, Float3 p0, Float3 p1, Float3 p2, int num)
+    {
+        for (int k = 0; k < num; k++) points.Add(CalBezierPoint(p0, p1, p2, k / (float)num));
     }
 
     /// <summary>(1 − t)² p0 + 2 t (1 − t) p1 + t² p2.</summary>
@@ -108,15 +76,8 @@ public sealed partial class MapCreater
             a * p0.z + b * p1.z + c * p2.z);
     }
 
-    /// <summary>Puts the points on the one route polyline (made from <see cref="line"/> when there is none), then stamps the total time.</summary>
-    public void DrawLineWithLineRenderer_OneLine(List<Float3> list)
-    {
-        var lines = LinesParent();
-        var existing = lines.GetComponentsInChildren<Polyline>();
-        var polyline = existing.Count > 0 ? existing[0] : NewLineObject(lines);
-        polyline.SetPoints(list);
-        CalFollowTimeCost_Total();
-    }
+    /// <summary>Puts the points on the board's one route polyline, then stamps the total time.</summary>
+    public void DrawLineWithLineRenderer_OneLine(List<Float3> list) => Context.DrawPolyline(list);
 
     /// <summary>The alternative drawing: every old polyline goes, then one two-point object per segment. No time stamp.</summary>
     public void DrawLineWithLineRenderer(List<Float3> list)
@@ -128,16 +89,14 @@ public sealed partial class MapCreater
     }
 
     /// <summary>Paints the chain's tiles on the ground layer, the start tile excepted, then stamps the total time.</summary>
-    public void DrawGroundPathByAstarGrid(AStarGrid aStarGrid)
-    {
-        PaintChainOnGround(aStarGrid);
-        CalFollowTimeCost_Total();
-    }
+    public void DrawGroundPathByAstarGrid(AStarGrid aStarGrid) => Context.DrawGroundRoute(aStarGrid);
 
     /// <summary>Paints every record of the chain that has a parent on the ground layer with the route kind. The layer is not cleared.</summary>
-    internal void PaintChainOnGround(AStarGrid last)
+    internal void PaintChainOnGround(AStarGrid last) => PaintChainOnGround(last, GroundRouteKind);
+
+    /// <summary>Paints every record of the chain that has a parent on the ground layer with <paramref name="kind"/>.</summary>
+    internal void PaintChainOnGround(AStarGrid last, TileKind? kind)
     {
-        var kind = GroundRouteKind;
         for (var r = last; r.parent != null; r = r.parent) ground.SetTile(r.aPos, kind);
     }
 
@@ -145,40 +104,18 @@ public sealed partial class MapCreater
     internal TileKind? GroundRouteKind => wallTiles.Length > 2 ? wallTiles[2] : null;
 
     /// <summary>A cyan label of size 55 over the tile at <paramref name="pos"/>.</summary>
-    public void CreateText(Float3 pos, string text) => CreateText(pos, text, 55f, new Rgba(0, 1, 1, 1));
+    public void CreateText(Float3 pos, string text) => Context.Label(pos, text, 55f, new Rgba(0, 1, 1, 1));
 
     /// <summary>A label of size 33 in the given colour over the tile at <paramref name="pos"/>.</summary>
-    public void CreateText(Float3 pos, string text, Rgba color) => CreateText(pos, text, 33f, color);
+    public void CreateText(Float3 pos, string text, Rgba color) => Context.Label(pos, text, 33f, color);
 
-    private void CreateText(Float3 pos, string text, float fontSize, Rgba color)
-    {
-        var o = Scene.Instantiate(pathText, testCanvas, pos + new Float3(0.5f, 0.5f, 0.5f));
-        var label = o.GetComponent<WorldText>();
-        if (label == null) return;
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-    }
+    private SceneObject LinesParent() => Context.LineParent;
 
-    /// <summary>Adds the length of the polyline through the points to <see cref="PathDistance"/>, segment by segment.</summary>
-    private void AddLength(List<Float3> points)
-    {
-        float total = PathDistance;
-        for (int i = 0; i < points.Count - 1; i++) total += Distance(points[i], points[i + 1]);
-        PathDistance = total;
-    }
-
-    private SceneObject LinesParent() => Scene.Find(LinesName) ?? Scene.CreateObject(LinesName);
-
-    private Polyline NewLineObject(SceneObject lines)
+    internal Polyline NewLineObject(SceneObject lines)
     {
         var o = Scene.Instantiate(line, lines, Float3.Zero);
         return o.GetComponent<Polyline>() ?? o.AddComponent<Polyline>();
     }
-
-    private static Float3 AsFloat(Int3 v) => new(v.x, v.y, v.z);
-
-    private static float SqrMagnitude(Float3 v) => v.x * v.x + v.y * v.y + v.z * v.z;
 
     private static float Distance(Float3 a, Float3 b) => (a - b).Magnitude;
 }

@@ -40,8 +40,8 @@ public sealed partial class MapCreater
         if (!_lightsFollowWalls)
         {
             _lightsFollowWalls = true;
-            wall.TileChanged += FollowWallTile;
-            wall.Cleared += FollowAllWallTiles;
+            wall.TileChanged += (x, y, _) => FollowWallTile(x, y);
+            wall.AllCleared += FollowAllWallTiles;
         }
         if (liveBuild is { IsAlive: true }) StartRoutine(LightsAfterFirstCarving(liveBuild));
         else PlaceLights();

@@ -41,29 +41,14 @@ public sealed partial class MapCreater : IFixedUpdate
     public void PrepareSearch()
     {
         ResetMeasurement();
-        JPS_ShowSlow = Game.DemoMode;
+        Context.ShowSteps = Game.DemoMode;
     }
 
-    /// <summary>Starts the search of a show-path index. Indices 0, 1 and unknown ones leave the running search alone.</summary>
-    private void Replan(int showPathIndex, Int3 s, Int3 e)
-    {
-        switch (showPathIndex)
-        {
-            case 2: FollowPath_DFS_SE(s, e); break;
-            case 3: FollowPath_BFS_SE(s, e); break;
-            case 4: fourDir = true; FollowPath_AStar(2, s, e); break;
-            case 5: fourDir = false; FollowPath_AStar(2, s, e); break;
-            case 6: FollowPath_Dijkstra(1, s, e); break;
-            case 7: FollowPath_GBFS(s, e); break;
-            case 8: FollowPath_DBFS(s, e, 0); break;
-            case 9: FollowPath_JPS(s, e); break;
-            case 10: fourDir = false; FollowPath_AStar(4, s, e); break;
-            case 11: fourDir = false; FollowPath_AStar(5, s, e); break;
-            case 12: fourDir = false; FollowPath_AStar(6, s, e); break;
-            case 13: fourDir = false; FollowPath_AStar(7, s, e); break;
-            case 14: View2D_BFS_SE(s, e); break;
-        }
-    }
+    /// <summary>
+    /// Starts the search of a show-path index as its catalogue row says (direction setting first). Indices 0, 1
+    /// and unknown ones leave the running search alone.
+    /// </summary>
+    private void Replan(int showPathIndex, Int3 s, Int3 e) => SearchCatalogue.ByShowPath(showPathIndex)?.Start(this, s, e);
 
     /// <summary>
     /// The dispatch mechanics shared by every operation below: stop the search started last, then start the
@@ -73,6 +58,7 @@ public sealed partial class MapCreater : IFixedUpdate
     public void StartSearch(IEnumerator? search)
     {
         jpsCo?.Stop();
+        Context.Pace.Reset();
         if (search != null) jpsCo = StartRoutine(search);
     }
 
@@ -90,15 +76,13 @@ public sealed partial class MapCreater : IFixedUpdate
         _ => null,
     });
 
-    // The A* family, the Dijkstra family, greedy best-first and jump point search are separate routines, each
-    // in a file of its own; an entry whose routine is not part of this build stops the previous search and
-    // starts nothing, as an unknown index does.
-
-    /// <summary>Index 0: instant A*; 2–6: the stepped A* by open set; 7: bidirectional A*; 1 or any other: none.</summary>
-    public void FollowPath_AStar(int index, Int3 cPos, Int3 _endPos) => StartSearch(null);
+    // Greedy best-first, the four-direction and bidirectional cost searches and jump point search are
+    // separate routines, each in a file of its own; an entry whose routine is not part of this build stops the
+    // previous search and starts nothing, as an unknown index does.
 
     /// <summary>Index 1: eight-direction uniform cost; any other: the four-direction cost search.</summary>
-    public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) =>
+        StartSearch(index == 1 ? Dijkstra_SE(_initialPos, _endPos) : null);
 
     public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
 

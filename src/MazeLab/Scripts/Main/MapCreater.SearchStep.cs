@@ -1,16 +1,12 @@
-using System.Collections;
 using MazeLab.Platform;
 
 namespace MazeLab;
 
 /// <summary>
-/// The step protocol every route search follows, written once: the tile test, the overlay painting and its
-/// waits, the step count, the cost labels and the report on success.
-///
-/// With the step display on (<see cref="JPS_ShowSlow"/>) a search yields <see cref="ShowExpanded"/> once per
-/// record it expands, so it advances one expansion per physics step; the tiles it opens are marked at once.
-/// With the display off nothing is painted and nothing waits: the whole search and its drawing run inside
-/// the call that started it.
+/// What every route search shares on the board: the one tile test, the grids and sets sized to the board,
+/// the record arenas, and the board's own view (<see cref="Context"/>), against which a search runs unless it
+/// is given another. The step protocol itself (painting, waits, counting, labels, the report on success)
+/// belongs to <see cref="SearchContext"/>.
 /// </summary>
 public sealed partial class MapCreater
 {
@@ -20,6 +16,11 @@ public sealed partial class MapCreater
     public static readonly Rgba ReopenedLabel = Rgba.Red;
     /// <summary>Label colour of a tile opened by the goal side of a bidirectional search.</summary>
     public static readonly Rgba GoalSideLabel = Rgba.Yellow;
+
+    private SearchContext? _context;
+
+    /// <summary>The board's own view: its overlay, labels and route line, the panel's counters, the board's switches.</summary>
+    public SearchContext Context => _context ??= new BoardSearchContext(this);
 
     /// <summary>
     /// True unless the tile is open floor: open means strictly inside the border of the last build's tile grid
@@ -43,51 +44,14 @@ public sealed partial class MapCreater
     /// <summary>Record arenas of the running searches (one rented per search, returned when it ends or stops).</summary>
     private readonly RecordArenaPool _recordArenas = new();
 
+    /// <summary>Flat working arrays of the running searches, rented and returned like the record arenas.</summary>
+    private readonly SearchScratchPool _searchScratch = new();
+
+    /// <summary>Scratch sized for the current board, both seen sets empty. Return it in a finally block.</summary>
+    internal SearchScratch RentScratch() => _searchScratch.Rent(searchGrid.Size);
+
+    internal void ReturnScratch(SearchScratch scratch) => _searchScratch.Return(scratch);
+
     /// <summary>World centre of a tile.</summary>
     public static Float3 TileCentre(Int3 t) => new(t.x + 0.5f, t.y + 0.5f, t.z);
-
-    /// <summary>Clears the overlay so it shows only the search that starts now.</summary>
-    internal void ClearStepOverlay() => tMap.ClearAllTiles();
-
-    /// <summary>Waits for the next physics step, then marks the tile being expanded. Yield it only with the display on.</summary>
-    internal IEnumerator ShowExpanded(Int3 tile)
-    {
-        yield return Wait.PhysicsStep;
-        tMap.SetTile(tile, tTb);
-    }
-
-    /// <summary>Marks the tile being expanded without waiting (display on only).</summary>
-    internal void MarkExpanded(Int3 tile)
-    {
-        if (JPS_ShowSlow) tMap.SetTile(tile, tTb);
-    }
-
-    /// <summary>Marks a tile the search has just opened (display on only).</summary>
-    internal void MarkOpened(Int3 tile)
-    {
-        if (JPS_ShowSlow) tMap.SetTile(tile, jTb);
-    }
-
-    /// <summary>One more tile opened by the running search.</summary>
-    internal void CountStep() => Game.followCost++;
-
-    /// <summary>A cost label over a tile in the default style.</summary>
-    internal void LabelTile(Int3 tile, string text) => CreateText(new Float3(tile.x, tile.y, tile.z), text);
-
-    /// <summary>A cost label over a tile in the given colour.</summary>
-    internal void LabelTile(Int3 tile, string text, Rgba color) => CreateText(new Float3(tile.x, tile.y, tile.z), text, color);
-
-    /// <summary>Success without a drawing of the chain: the search's log line, then the search time.</summary>
-    internal void ReportFound(string message)
-    {
-        Scene.Log.Log(message);
-        CalFollowTimeCost_Follow();
-    }
-
-    /// <summary>Success: the log line, the search time, then the chain ending at <paramref name="last"/> is drawn.</summary>
-    internal void ReportFound(string message, AStarGrid last)
-    {
-        ReportFound(message);
-        DrawLineByAStarGrid(last);
-    }
 }

@@ -10,9 +10,15 @@ namespace MazeLab;
 public sealed partial class MapCreater
 {
     /// <summary>Depth-first labelling from the start; places the goal in modes 1, 4 and 5 and moves the goal marker.</summary>
-    public void FindPath_DFS()
+    public void FindPath_DFS() => LabelDepths(currentInitialIndex);
+
+    /// <summary>
+    /// The labelling with the goal placement of mode <paramref name="m"/>; modes other than 1, 4 and 5 leave
+    /// the goal where it is and draw nothing (a relabelling after an edit uses that).
+    /// </summary>
+    private void LabelDepths(int m)
     {
-        int X = currentX, Y = currentY, m = currentInitialIndex;
+        int X = currentX, Y = currentY;
         map = new int[X, Y];
         map[initialPos.x, initialPos.y] = 1;
         list.Clear();
@@ -58,6 +64,7 @@ public sealed partial class MapCreater
             endPos = iPosList[Scene.Random.Range(0, iPosList.Count)];
 
         end.Position = CellCentre(endPos);
+        ShowMarker(end, true);
     }
 
     /// <summary>Walks decreasing labels from the goal to the start and marks the solution in <see cref="pathMap"/>.</summary>

@@ -1,33 +1,21 @@
 namespace MazeLab;
 
 /// <summary>
-/// Measurement of a search: the starter resets the counters and stamps the start time; the search stamps
-/// its own time on reaching the goal, and the drawing stamps the total once the route is drawn. Both spans
-/// are wall-clock time from the start, so a step-by-step search includes its waits. A search that never
-/// reaches the goal leaves both at 0.
+/// Measurement of a search on the board's own view: the starter resets the counters and stamps the start
+/// time; the search stamps its own time on reaching the goal, and the drawing stamps the total once the route
+/// is drawn. Both spans are wall-clock time from the start, so a step-by-step search includes its waits. A
+/// search that never reaches the goal leaves both at 0. The work is done by <see cref="SearchContext"/>.
 /// </summary>
 public sealed partial class MapCreater
 {
-    /// <summary>Step 1 of every measured run: zero the counters and both times, then take the start time.</summary>
-    public void ResetMeasurement()
-    {
-        FollowCost = 0;
-        PathDistance = 0;
-        InitialFollowTimeCost();
-        startFollowTime = Scene.RealtimeSinceStartup;
-    }
+    /// <summary>What a starter does before a measured search: zero the counters and both times, then take the start time.</summary>
+    public void ResetMeasurement() => Context.ResetMeasurement();
 
-    public void InitialFollowTimeCost()
-    {
-        Game.timeCost_total = 0;
-        Game.timeCost_follow = 0;
-    }
+    public void InitialFollowTimeCost() => Context.ResetTimes();
 
     /// <summary>Search time in ms. Both products are formed before the difference.</summary>
-    public void CalFollowTimeCost_Follow() => Game.timeCost_follow = ElapsedMilliseconds();
+    public void CalFollowTimeCost_Follow() => Context.StampSearchTime();
 
     /// <summary>Search-plus-drawing time in ms, by the same formula.</summary>
-    public void CalFollowTimeCost_Total() => Game.timeCost_total = ElapsedMilliseconds();
-
-    private double ElapsedMilliseconds() => Scene.RealtimeSinceStartup * 1000 - startFollowTime * 1000;
+    public void CalFollowTimeCost_Total() => Context.StampTotalTime();
 }

@@ -35,8 +35,21 @@ public sealed partial class MapCreater : Component, IUpdate
     public ObjectTemplate pathText = null!;
     public SceneObject? lightParent;
     public ObjectTemplate? lightOnPath;
-    public int currentX;
-    public int currentY;
+    /// <summary>Width in cells of the last build's board; setting it resizes <see cref="searchGrid"/>.</summary>
+    public int currentX
+    {
+        get => _currentX;
+        set { _currentX = value; FollowWalls(); }
+    }
+
+    /// <summary>Height in cells of the last build's board; setting it resizes <see cref="searchGrid"/>.</summary>
+    public int currentY
+    {
+        get => _currentY;
+        set { _currentY = value; FollowWalls(); }
+    }
+
+    private int _currentX, _currentY;
     public Int3 initialPos;
     public List<Int3> list = new();
     public int[,] map = new int[0, 0];
@@ -83,7 +96,7 @@ public sealed partial class MapCreater : Component, IUpdate
     // kept until it goes away; every setting is still read from it afresh.
     private GameManager? _game;
 
-    private GameManager Game
+    internal GameManager Game
     {
         get
         {
@@ -107,8 +120,18 @@ public sealed partial class MapCreater : Component, IUpdate
     public bool SmoothLine => Game.SmoothPath;
     public float PathDistance { get => Game.pathDistance; set => Game.pathDistance = value; }
 
+    /// <summary>The wall layer of the current board as the searches read it; it follows every wall change.</summary>
+    public readonly SearchGrid searchGrid = new();
+
+    /// <summary>Keeps <see cref="searchGrid"/> on the wall layer and the board's size.</summary>
+    private void FollowWalls()
+    {
+        if (wall != null) searchGrid.Follow(wall, _currentX, _currentY);
+    }
+
     protected internal override void Start()
     {
+        FollowWalls();
         cButton.Clicked += CreateMaze;
         CreateMaze();
     }

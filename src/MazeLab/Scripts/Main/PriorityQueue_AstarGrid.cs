@@ -24,6 +24,10 @@ public sealed class PriorityQueue_AstarGrid
 
     private readonly List<Node> nodes = new();
 
+    // Every node this queue has made; after Clear they are handed out again, so a reused queue makes none.
+    private readonly List<Node> made = new();
+    private int reused;
+
     /// <summary>The queued nodes, front (smallest key) first. Change them only through the queue's operations.</summary>
     public IReadOnlyList<Node> list => nodes;
 
@@ -38,7 +42,24 @@ public sealed class PriorityQueue_AstarGrid
         // which never moves, has left the list out of order.
         int i = nodes.Count;
         while (i > 0 && key < nodes[i - 1].val) i--;
-        nodes.Insert(i, new Node(data, key));
+        nodes.Insert(i, NewNode(data, key));
+    }
+
+    /// <summary>Empties the queue; its nodes are reused by later insertions.</summary>
+    public void Clear()
+    {
+        nodes.Clear();
+        foreach (var node in made) node.data = null!;
+        reused = 0;
+    }
+
+    private Node NewNode(AStarGrid data, float key)
+    {
+        if (reused == made.Count) made.Add(new Node(data, key));
+        var node = made[reused++];
+        node.data = data;
+        node.val = key;
+        return node;
     }
 
     /// <summary>The front record, left in place; null when empty.</summary>

@@ -37,6 +37,17 @@ public sealed class LeftStick : Component
         Value = m < DeadZone ? Float2.Zero : v;
     }
 
+    /// <summary>
+    /// Holds the knob at a value from code (the autopilot's hand), clamped to the unit disc. A user's drag wins:
+    /// while the knob is dragged the call does nothing.
+    /// </summary>
+    public void Steer(Float2 value)
+    {
+        if (Dragging) return;
+        float m = value.Magnitude;
+        Value = m > 1f ? value * (1f / m) : value;
+    }
+
     public void EndDrag()
     {
         Dragging = false;

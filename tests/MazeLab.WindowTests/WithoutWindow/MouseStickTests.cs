@@ -1,9 +1,8 @@
 using MazeLab.Desktop.Devices;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The on-screen stick driven by the mouse: grab inside the ring, drag, release.</summary>
 public sealed class MouseStickTests
@@ -15,9 +14,7 @@ public sealed class MouseStickTests
     public MouseStickTests() => _mouse = new MouseStick(_stick);
 
     private void Frame(int x, int y, bool pressed, bool shown = true, bool overUi = false) =>
-        _mouse.Update(new MouseState(x, y, 0, pressed ? ButtonState.Pressed : ButtonState.Released,
-            ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released),
-            Centre, shown, _ => overUi);
+        _mouse.Update(new PointerSnapshot(new Point(x, y), pressed, false, false, 0), Centre, shown, _ => overUi);
 
     [Fact]
     public void A_press_inside_the_ring_grabs_the_knob_and_screen_up_is_stick_up()

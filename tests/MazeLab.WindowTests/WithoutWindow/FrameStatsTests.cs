@@ -1,6 +1,6 @@
 using MazeLab.Desktop.Timing;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 public sealed class FrameStatsTests
 {

@@ -1,7 +1,7 @@
 using MazeLab.Desktop.Rendering;
 using MazeLab.Platform;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The tile kinds must be told apart on screen, even when a tile is only a few pixels wide.</summary>
 public sealed class TilePatternTests

@@ -2,7 +2,7 @@ using MazeLab.Desktop.Rendering;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>The camera's mapping from world units (y up) to window pixels (y down).</summary>
 public sealed class CameraViewTests
@@ -46,10 +46,13 @@ public sealed class CameraViewTests
     }
 
     [Fact]
-    public void Pixels_per_unit_follow_the_window_height_not_its_width()
+    public void Pixels_per_unit_follow_the_shorter_side_of_the_area()
     {
+        // A wide area: the orthographic size is half its height.
         Assert.Equal(40f, View(0, 0, 10, 0, 1280, 800).PixelsPerUnit, 4);
-        Assert.Equal(40f, View(0, 0, 10, 0, 600, 800).PixelsPerUnit, 4);
+        Assert.Equal(40f, View(0, 0, 10, 0, 2000, 800).PixelsPerUnit, 4);
+        // A tall one (a narrow gap between the panels): half its width, so the framed view still fits.
+        Assert.Equal(30f, View(0, 0, 10, 0, 600, 800).PixelsPerUnit, 4);
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));

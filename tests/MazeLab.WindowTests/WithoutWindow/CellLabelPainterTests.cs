@@ -1,7 +1,7 @@
 using MazeLab.Desktop.Rendering;
 using MazeLab.Platform;
 
-namespace MazeLab.WindowTests.Parts;
+namespace MazeLab.WindowTests.WithoutWindow;
 
 /// <summary>
 /// When the cached cell labels are painted again: at once when their owner says it rewrote them or the
