@@ -1,4 +1,3 @@
-using System.Collections;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -30,9 +29,9 @@ public sealed partial class MapCreater
         (uint)x < MaxTiles && (uint)y < MaxTiles ? _lightAt[y * MaxTiles + x] : null;
 
     /// <summary>
-    /// Places a fresh unlit light on every open tile of this build's board. When the first carving of live mode
-    /// is still running (shown step by step it outlasts the build), the lights wait for it: placed now they
-    /// would find a board of solid wall.
+    /// Places a fresh unlit light on every open tile of this build's board. The build calls it once the
+    /// generator has carved, live mode's first carving included (it waits for that too), so the lights never
+    /// land on a board of solid wall.
     /// </summary>
     public void CreateLightOnPath()
     {
@@ -43,13 +42,6 @@ public sealed partial class MapCreater
             wall.TileChanged += (x, y, _) => FollowWallTile(x, y);
             wall.AllCleared += FollowAllWallTiles;
         }
-        if (liveBuild is { IsAlive: true }) StartRoutine(LightsAfterFirstCarving(liveBuild));
-        else PlaceLights();
-    }
-
-    private IEnumerator LightsAfterFirstCarving(StepRoutine carving)
-    {
-        yield return carving;
         PlaceLights();
     }
 
