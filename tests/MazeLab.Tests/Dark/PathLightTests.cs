@@ -218,9 +218,9 @@ public class PathLightTests
         lab.Step();
         Assert.True(b.PathLightAt(3, 3)!.isActive);
 
-        b.wall.SetTile(3, 3, b.wallTile);
+        Assert.True(b.SetEditedWall(new Int3(3, 3, 0), isWall: true)); // the board editor's own operation
         Assert.Null(b.PathLightAt(3, 3));
-        b.wall.SetTile(3, 3, null);
+        Assert.True(b.SetEditedWall(new Int3(3, 3, 0), isWall: false));
         var fresh = b.PathLightAt(3, 3)!;
         Assert.False(fresh.isActive);
         Assert.False(fresh.light2D.Enabled);
