@@ -77,6 +77,8 @@ public sealed class LightsBench : IBenchMode
             if (frame == 1000) before = Snapshot(lab);
         }
         var view = lab.Ball.GetComponent<View2D>()!;
+        var cast = Stats.Time(20, 200, view.CastRay);
+        Console.WriteLine($"view fan of {view.castNum} rays: {Stats.Median(cast):0.000} ms a frame median");
         Console.WriteLine($"ten minutes in dark mode 2 (ball travelled {travelled:0} units, fan {view.mesh?.Vertices.Count} vertices): "
             + $"after 20 s {before}; after 600 s {Snapshot(lab)}");
     }

@@ -24,7 +24,7 @@ public sealed class LightsInView
         int y1 = Math.Min(MapCreater.MaxTiles - 1, (int)MathF.Floor(max.Y) + 1);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                if (board.PathLightAt(x, y) is { light2D: { Enabled: true } light } && light.IsActive) _lights.Add(light);
+                if (board.PathLightAt(x, y) is { light2D: { Shines: true } light }) _lights.Add(light);
         return _lights;
     }
 

@@ -56,6 +56,18 @@ public class DarkModeHandlerTests
         Assert.Equal(mask, lab.Game.DarkMask!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void PanelsFadeOnlyWhileTheyLieOverTheBoardInTheFollowCameras(int camera, bool fade)
+    {
+        var lab = new Lab(new SceneSettings { Camera = camera });
+        Assert.Equal(fade, lab.Ms.PanelsFade);
+        Assert.Equal(3, lab.Ms.PanelFades.Count);
+        Assert.All(lab.Ms.PanelFades, f => Assert.Equal(0.3f, f.Group.Alpha));
+    }
+
     [Fact]
     public void TheMaskCameraHandsItsPictureToTheVeilAndTheMaskAndRepeatsTheMainView()
     {

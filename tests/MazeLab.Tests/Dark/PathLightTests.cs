@@ -214,14 +214,14 @@ public class PathLightTests
         var lab = LabGenerators.Build(10, 4, 4);
         var b = lab.Board;
         lab.Game.darkModeDropDown.Value = 1;
-        lab.Ms.Ball.Position = new Float3(3.5f, 3.5f);
+        lab.Ms.Ball.Position = new Float3(4.5f, 3.5f);
         lab.Step();
-        Assert.True(b.PathLightAt(3, 3)!.isActive);
+        Assert.True(b.PathLightAt(4, 3)!.isActive);
 
-        Assert.True(b.SetEditedWall(new Int3(3, 3, 0), isWall: true)); // the board editor's own operation
-        Assert.Null(b.PathLightAt(3, 3));
-        Assert.True(b.SetEditedWall(new Int3(3, 3, 0), isWall: false));
-        var fresh = b.PathLightAt(3, 3)!;
+        Assert.True(b.SetEditedWall(new Int3(4, 3, 0), isWall: true)); // the board editor's own operation
+        Assert.Null(b.PathLightAt(4, 3));
+        Assert.True(b.SetEditedWall(new Int3(4, 3, 0), isWall: false));
+        var fresh = b.PathLightAt(4, 3)!;
         Assert.False(fresh.isActive);
         Assert.False(fresh.light2D.Enabled);
         // another kind of tile is no wall of this build
