@@ -22,7 +22,7 @@ public sealed class LightMapRenderer : IDisposable
     private RenderTarget2D? _map;
     private bool _active;
     private Rectangle _area;
-    private double _drawnSignature = double.NaN;
+    private (Matrix, Rectangle, LightsInView.Key)? _drawn;
 
     public LightMapRenderer(GraphicsDevice device)
     {
@@ -40,7 +40,8 @@ public sealed class LightMapRenderer : IDisposable
     public int TargetsMade { get; private set; }
 
     /// <summary>Renders the light map when a global light shows; call before anything is drawn to the back buffer.</summary>
-    public void Prepare(in CameraView view, Rectangle area, IReadOnlyList<Light2D> lights, SpriteBatch batch)
+    /// <param name="content">Changes whenever the lights do (see <see cref="LightsInView"/>).</param>
+    public void Prepare(in CameraView view, Rectangle area, IReadOnlyList<Light2D> lights, LightsInView.Key content, SpriteBatch batch)
     {
         _area = area;
         var ambient = Vector3.Zero;
@@ -61,13 +62,13 @@ public sealed class LightMapRenderer : IDisposable
             _map?.Dispose();
             // Kept between frames: an unchanged map is drawn again as it is.
             _map = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            _drawnSignature = double.NaN;
+            _drawn = null;
             TargetsMade++;
         }
         var (min, max) = view.VisibleWorldBounds();
-        double signature = Signature(view, ambient, lights, min, max) + area.X * 8.3 + area.Y * 8.9;
-        if (signature == _drawnSignature) return;
-        _drawnSignature = signature;
+        var drawn = (view.WorldToScreen, area, content);
+        if (drawn == _drawn) return;
+        _drawn = drawn;
 
         _device.SetRenderTarget(_map);
         _device.Clear(new Color(Vector3.Clamp(ambient, Vector3.Zero, Vector3.One)));
@@ -99,28 +100,6 @@ public sealed class LightMapRenderer : IDisposable
         batch.Begin(SpriteSortMode.Immediate, MultiplyBlend.Multiply, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(_map, new Rectangle(_area.X, _area.Y, _map.Width * Downscale, _map.Height * Downscale), Color.White);
         batch.End();
-    }
-
-    /// <summary>
-    /// A number that changes when anything the map shows changes: the view, the ambient light, and the place,
-    /// size, colour and intensity of every point light in view (each weighted by its place in the list).
-    /// </summary>
-    private static double Signature(in CameraView view, Vector3 ambient, IReadOnlyList<Light2D> lights, Vector2 min, Vector2 max)
-    {
-        var m = view.WorldToScreen;
-        double s = m.M11 * 1.1 + m.M12 * 1.3 + m.M21 * 1.7 + m.M22 * 1.9 + m.M41 * 2.3 + m.M42 * 2.9
-                 + view.Width * 3.1 + view.Height * 3.7 + ambient.X * 4.1 + ambient.Y * 4.3 + ambient.Z * 4.7;
-        for (int i = 0; i < lights.Count; i++)
-        {
-            var l = lights[i];
-            if (l.Kind != LightKind.Point || l.Intensity <= 0f) continue;
-            var p = l.Owner.Position;
-            if (p.x + l.Radius < min.X || p.x - l.Radius > max.X || p.y + l.Radius < min.Y || p.y - l.Radius > max.Y) continue;
-            double k = i + 1;
-            s += k * (l.Intensity * 5.3 + p.x * 0.0059 + p.y * 0.0061 + l.Radius * 6.7
-                      + l.Color.r * 7.1 + l.Color.g * 7.3 + l.Color.b * 7.9);
-        }
-        return s;
     }
 
     private static Vector3 Strength(Light2D l) =>

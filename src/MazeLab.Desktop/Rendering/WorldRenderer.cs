@@ -99,7 +99,8 @@ public sealed class WorldRenderer : IDisposable
             _labelChunks.Prepare(_view, labelPixels, _labelPainter, _batch, SamplerState.LinearClamp);
         }
         var dark = DarkArea.Of(_view, 2 * _lab.Board.currentX + 1, 2 * _lab.Board.currentY + 1);
-        _lightMap.Prepare(_view, dark, _lightsInView.Gather(_collector, _lab.Board, _view), _batch);
+        var lights = _lightsInView.Gather(_collector, _lab.Board, _view);
+        _lightMap.Prepare(_view, dark, lights, _lightsInView.Current, _batch);
         _mask.Prepare(_view, viewArea, dark, _collector);
     }
 

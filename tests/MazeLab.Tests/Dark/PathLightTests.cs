@@ -245,4 +245,28 @@ public class PathLightTests
         Assert.Equal(2 * 6 * 5 - 1, lab.Board.PathLightCount); // a perfect maze, not the 30 cells of a solid board
         AssertLightsFollowTheWalls(lab.Board);
     }
+
+    [Fact]
+    public void TheLightsVersionMovesWithEveryVisibleChangeAndStaysWhileNothingChanges()
+    {
+        var lab = LabGenerators.Build(10, 5, 5);
+        var b = lab.Board;
+        lab.Step(150); // the start light has faded in
+        long still = b.PathLightsVersion;
+        lab.Step(20);
+        Assert.Equal(still, b.PathLightsVersion);
+
+        lab.Game.darkModeDropDown.Value = 1; // the passed start light shows
+        Assert.True(b.PathLightsVersion > still);
+        lab.Ms.Ball.Position = new Float3(5.5f, 5.5f);
+        long v = b.PathLightsVersion;
+        for (int i = 0; i < 5; i++) // each step of a fade is a change
+        {
+            lab.Step();
+            Assert.True(b.PathLightsVersion > v);
+            v = b.PathLightsVersion;
+        }
+        Assert.True(b.SetEditedWall(new Int3(2, 3, 0), isWall: true));
+        Assert.True(b.PathLightsVersion > v);
+    }
 }

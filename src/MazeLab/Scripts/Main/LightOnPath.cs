@@ -20,6 +20,9 @@ public sealed class LightOnPath : Component, IPathLight
 
     private TileTrigger? _trigger;
     private StepRoutine? _shine;
+
+    /// <summary>Told after every change of what the light shows (the board counts them, so a picture of the lights knows when to redraw).</summary>
+    internal Action? StateChanged;
     private bool _enabledAtCreation;
     private float _intensityAtCreation;
 
@@ -37,7 +40,13 @@ public sealed class LightOnPath : Component, IPathLight
     private GameManager? Game => GameManager.InstanceIn(Scene);
 
     /// <summary>The light shows iff the ball has passed it and the dark-mode index is 1.</summary>
-    public void LightOn() => light2D.Enabled = isActive && Game?.DarkIndex == 1;
+    public void LightOn()
+    {
+        bool on = isActive && Game?.DarkIndex == 1;
+        if (light2D.Enabled == on) return;
+        light2D.Enabled = on;
+        StateChanged?.Invoke();
+    }
 
     public void ShineLight()
     {
@@ -55,11 +64,13 @@ public sealed class LightOnPath : Component, IPathLight
             if (light2D.Intensity <= targetIntensity)
             {
                 light2D.Intensity += Scene.Loop.DeltaTime * FadeRate;
+                StateChanged?.Invoke();
                 yield return Wait.EndOfFrame;
             }
             else
             {
                 light2D.Intensity = targetIntensity;
+                StateChanged?.Invoke();
                 yield break;
             }
         }
@@ -79,5 +90,6 @@ public sealed class LightOnPath : Component, IPathLight
             _trigger.Tile = tile;
             _trigger.Enabled = true;
         }
+        StateChanged?.Invoke();
     }
 }

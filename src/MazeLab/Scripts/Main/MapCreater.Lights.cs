@@ -21,6 +21,11 @@ public sealed partial class MapCreater
     /// <summary>Raised after a build has placed its lights.</summary>
     public event Action? PathLightsPlaced;
 
+    /// <summary>Moves whenever a light is placed, taken away, switched or faded: renderers redraw the lights only then.</summary>
+    public long PathLightsVersion { get; private set; }
+
+    private Action? _lightChanged;
+
     /// <summary>Count of lights on the board now.</summary>
     public int PathLightCount { get; private set; }
 
@@ -68,6 +73,7 @@ public sealed partial class MapCreater
             _spareLights.Push(_lightPool[k]);
         }
         PathLightCount = used;
+        PathLightsVersion++;
         PathLightsPlaced?.Invoke();
     }
 
@@ -79,6 +85,7 @@ public sealed partial class MapCreater
     {
         var light = Scene.Instantiate(lightOnPath!, lightParent, Float3.Zero).GetComponent<LightOnPath>()
             ?? throw new InvalidOperationException("The path light template makes no LightOnPath.");
+        light.StateChanged = _lightChanged ??= () => PathLightsVersion++;
         _lightPool.Add(light);
         return light;
     }
@@ -89,6 +96,7 @@ public sealed partial class MapCreater
         light.Owner.SetActive(true);
         light.Rearm(new Int3(x, y, 0));
         _lightAt[y * MaxTiles + x] = light;
+        PathLightsVersion++;
     }
 
     /// <summary>Between builds a wall tile that changed gains or loses its light.</summary>
@@ -109,6 +117,7 @@ public sealed partial class MapCreater
             _spareLights.Push(slot);
             slot = null;
             PathLightCount--;
+            PathLightsVersion++;
         }
     }
 
