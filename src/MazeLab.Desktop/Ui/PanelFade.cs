@@ -41,6 +41,7 @@ public sealed class PanelFade
             if (over) _fade.OnPointerEnter();
         }
         _wasPressed = pressed;
-        _panel.Opacity = panelsFade ? _fade.Group.Alpha : 1f;
+        float opacity = panelsFade ? _fade.Group.Alpha : 1f;
+        if (_panel.Opacity != opacity) _panel.Opacity = opacity; // a change makes the panel draw anew
     }
 }

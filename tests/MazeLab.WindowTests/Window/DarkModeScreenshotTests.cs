@@ -6,8 +6,9 @@ namespace MazeLab.WindowTests;
 /// <summary>
 /// The dark modes in the real window, after the ball has rolled right along the top row of an open board
 /// (the "d" key held down): mode 1 shows a lit trail along its way on a dark board, mode 2 only the fan of what
-/// the ball sees around it.
+/// the ball sees around it. Runs beside no other test that drives a window with xdotool.
 /// </summary>
+[Collection(DrivenWindows.Name)]
 public sealed class DarkModeScreenshotTests
 {
     private const int Frames = 700;
@@ -18,7 +19,7 @@ public sealed class DarkModeScreenshotTests
     private PngImage RollRight(int dark, string shot)
     {
         Skip.If(!DesktopProgram.HasXdotool, "xvfb-run and xdotool are needed to roll the ball in a real window");
-        var run = DesktopProgram.RunInWindowHoldingKey("d", 1.3, "--seed", "3", "--algorithm", "10", "--placement", "0",
+        var run = DesktopProgram.RunInWindowHoldingKey("d", "--seed", "3", "--algorithm", "10", "--placement", "0",
             "--width", "12", "--height", "12", "--search", "0", "--dark", dark.ToString(), "--frames", Frames.ToString(), "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr: {run.StdErr}");
         return PngImage.Load(shot);
@@ -78,7 +79,8 @@ public sealed class DarkModeScreenshotTests
             var floor = new List<(int X, int Y)>();
             var ball = new List<(int X, int Y)>();
             int bright = 0;
-            for (int y = 0; y < image.Height; y++)
+            // the ball rolls along the top row; the on-screen stick, drawn over the world, sits at the bottom
+            for (int y = 0; y < image.Height / 2; y++)
                 for (int x = x0; x < x1; x++)
                 {
                     var p = image[x, y];
@@ -88,16 +90,16 @@ public sealed class DarkModeScreenshotTests
                 }
             Assert.True(ball.Count > 20, $"the ball shows as {ball.Count} pixels");
             double bx = ball.Average(b => b.X), by = ball.Average(b => b.Y);
-            int left = floor.Min(f => f.X), right = floor.Max(f => f.X);
-            double tile = (right - bx) / MazeScene.ViewDistance; // the fan reaches its full length to the right
+            int left = floor.Min(f => f.X), bottom = floor.Max(f => f.Y);
+            double tile = (bottom - by) / MazeScene.ViewDistance; // below the top row the fan reaches its full length
             double farthest = floor.Max(f => Math.Sqrt((f.X - bx) * (f.X - bx) + (f.Y - by) * (f.Y - by)));
-            _output.WriteLine($"ball ({bx:0}, {by:0}), floor {floor.Count} px, x {left}–{right}, tile {tile:0.0} px, farthest {farthest:0}, bright {bright}");
+            _output.WriteLine($"ball ({bx:0}, {by:0}), floor {floor.Count} px, left {left}, bottom {bottom}, tile {tile:0.0} px, farthest {farthest:0}, bright {bright}");
             Assert.InRange(tile, 15, 40);
             // nothing is seen beyond the fan's reach, and what is seen is (nearly) all of the shown bright pixels
             Assert.True(farthest <= (MazeScene.ViewDistance + 0.3) * tile, $"floor shows {farthest:0} px from the ball");
             Assert.True(floor.Count > 0.6 * bright - ball.Count, $"{floor.Count} floor pixels of {bright} bright ones");
             Assert.True(floor.Count > 4 * tile * tile, $"the fan shows only {floor.Count} floor pixels");
-            // the ball has rolled: the left wall is now well behind it (it starts half a tile from it)
+            // the ball has rolled: the left wall is no longer within half a tile of it (it starts there)
             Assert.True((bx - left) / tile > 1.5, $"the ball is only {(bx - left) / tile:0.0} tiles from the left wall");
         }
         finally
