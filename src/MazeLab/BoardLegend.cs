@@ -45,6 +45,7 @@ public static class BoardLegend
         {
             new("Expanded (searched)", LegendMark.Tile, k.Expanding.Color, k.Expanding),
             new("Opened, start side", LegendMark.Tile, k.Opened.Color, k.Opened),
+            new("Opened, goal side", LegendMark.Tile, k.GoalSideOpened.Color, k.GoalSideOpened),
             new("Jump point", LegendMark.Tile, k.JumpPoint.Color, k.JumpPoint),
             new("Route", LegendMark.Line, k.RouteColor),
             new("Ground route", LegendMark.Wash, k.GroundRouteTint),

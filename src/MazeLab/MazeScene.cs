@@ -28,6 +28,7 @@ public sealed partial class MazeScene
     public Button SaveTemplateButton { get; private set; } = null!;
     public Button ThinWallsButton { get; private set; } = null!;
     public Button RefreshMazeButton { get; private set; } = null!;
+    public Button BenchmarkButton { get; private set; } = null!;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
@@ -90,6 +91,7 @@ public sealed partial class MazeScene
         SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
+        BenchmarkButton = new Button("searchBenchmarkButton", MapCreater.BenchmarkCaption);
         var info = new TextLabel("info");
         var english = new Toggle("englishToggle", "English information panel");
 
@@ -181,7 +183,8 @@ public sealed partial class MazeScene
             groundTile = k.Floor, cButton = RebuildButton, player = Ball, end = Goal,
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
-            testCanvas = testCanvas, lightOnPath = PathLightTemplate(),
+            GoalSideOpened = k.GoalSideOpened,
+            testCanvas = testCanvas, benchmarkButton = BenchmarkButton, lightOnPath = PathLightTemplate(),
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
@@ -190,10 +193,10 @@ public sealed partial class MazeScene
 
         // Two switches that are fields of the board rather than settings of the panel's owner.
         var showCosts = new Toggle("ShowF", "Show search costs", Board.ShowF);
-        showCosts.ValueChanged += on => Board.ShowF = on;
+        showCosts.ValueChanged += Board.SetCostLabels;
         var perStep = new Toggle("followPathPerFixedUpdate", "Re-plan at every physics step", Board.followPathPerFixedUpdate);
         perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
-        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep) }).ToArray();
+        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep), ("", BenchmarkButton) }).ToArray();
         DebugActions = CreateDebugActions();
         CreatePanelFades();
 
@@ -203,7 +206,7 @@ public sealed partial class MazeScene
         localCanvas.SetActive(showPath.Value == 1);
     }
 
-    // ---- board operations offered by buttons; each waits for a running build to finish ----
+    // ---- board operations offered by buttons; each waits for a running build or benchmark to finish ----
 
     private void SaveTemplate()
     {
@@ -214,18 +217,18 @@ public sealed partial class MazeScene
     /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
     private void ThinWalls()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.Maze6();
         Board.LogMaze();
     }
 
     private void RefreshInPlace()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
+    private bool RefuseWhileBusy() => Board.RefuseWhileBusy();
 
     /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
@@ -237,13 +240,13 @@ public sealed partial class MazeScene
             .ToArray();
     }
 
-    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
+    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build or the benchmark.</summary>
     private Button DebugAction(string name, string caption, Action<Int3, Int3> run)
     {
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (RefuseWhileBuilding()) return;
+            if (RefuseWhileBusy()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();
@@ -273,6 +276,7 @@ public sealed partial class MazeScene
         if (st.Algorithm is { } a) g.algorithmDropDown.Value = a;
         if (st.Placement is { } p) g.initialDropDown.Value = p;
         if (st.Search is { } se) g.showPathDropDown.Value = se;
+        if (st.CameraFactor is { } cf) g.cameraFactorSlider.Value = cf;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
         // Only the dropdown, as a user choosing the entry would: the "Dark" toggle is a control of its own.
         if (st.Dark is { } d) g.darkModeDropDown.Value = d;
@@ -298,6 +302,7 @@ public sealed class SceneKinds
     public readonly TileKind Route8 = new("Route (8 directions)", new Rgba(0.55f, 0.85f, 0.95f), TilePattern.Cross);
     public readonly TileKind Expanding = new("Expanding", new Rgba(1f, 0.6f, 0.15f), TilePattern.Solid);
     public readonly TileKind Opened = new("Opened", new Rgba(0.45f, 0.75f, 1f), TilePattern.Ring);
+    public readonly TileKind GoalSideOpened = new("Opened by the goal side", new Rgba(0.35f, 0.85f, 0.35f), TilePattern.Ring);
     public readonly TileKind JumpPoint = new("Jump point", new Rgba(0.85f, 0.3f, 0.85f), TilePattern.Stripes);
 
     public readonly Rgba FloorColor = new(0.9f, 0.88f, 0.82f);

@@ -10,8 +10,10 @@ namespace MazeLab.Desktop.Ui;
 
 /// <summary>
 /// The panels over the world: the toolbar and the settings on the left, the information panel and below it
-/// the log, or the legend in the log's place while it is shown, on the right, the on-screen stick at the bottom of the free area in stick mode,
-/// and the help overlay. Where each goes is <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
+/// the log, or the legend in the log's place while it is shown, on the right, the on-screen stick at the bottom
+/// of the free area in stick mode, the help overlay, and the results of the last search benchmark in a window
+/// of their own from the moment it ends until the user closes them. Where each goes is
+/// <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
 /// they copy what code changed in the control models, and Myra's Render, which also dispatches the pointer
 /// (from the frame's pointer snapshot) and keys, passes what the user did straight to the models.
 /// </summary>
@@ -33,6 +35,9 @@ public sealed class UiLayer : IDisposable
     private readonly StickOverlay _stick;
     private readonly PanelsHint _hint;
     private readonly StatusMark _status;
+    private readonly FontStashSharp.SpriteFontBase? _tableFont;
+    private BenchmarkResult? _shownBenchmark;
+    private BenchmarkResultsView? _results;
     private readonly PanelFade[] _fades;
     private readonly Func<PointerSnapshot> _pointer;
 
@@ -65,6 +70,7 @@ public sealed class UiLayer : IDisposable
         var fonts = UiFonts.Load();
         fonts?.InstallStylesheet(scale);
         var logFont = fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? Stylesheet.Current.LabelStyle.Font;
+        _tableFont = fonts?.Get(UiTheme.Px(UiFonts.LogSize));
 
         Shortcuts = shortcuts(this);
         _toolbar = new Toolbar(Shortcuts);
@@ -158,6 +164,7 @@ public sealed class UiLayer : IDisposable
         (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p)
             || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
         || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
+        || (_results is { IsOpen: true } r && r.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
     private ScreenLayout ComputeLayout()
@@ -180,7 +187,19 @@ public sealed class UiLayer : IDisposable
         _log.Refresh();
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
+        ShowNewBenchmark();
         UpdateFades();
+    }
+
+    /// <summary>Opens the results of a benchmark that has just ended, in place of any earlier ones.</summary>
+    private void ShowNewBenchmark()
+    {
+        var result = _lab.Board.lastBenchmark;
+        if (result == null || ReferenceEquals(result, _shownBenchmark)) return;
+        _shownBenchmark = result;
+        _results?.Close();
+        _results = new BenchmarkResultsView(result, _tableFont, Layout.Window, _scale);
+        _results.Show(_desktop);
     }
 
     /// <summary>The panels' hover and drag, from the frame's pointer snapshot.</summary>
@@ -193,7 +212,8 @@ public sealed class UiLayer : IDisposable
 
     /// <summary>
     /// Brings the widgets up to date with the models (after the frame step rewrote the panel texts), handles
-    /// the panels' input and draws them and the stick; call after the world.
+    /// the panels' input and draws the stick and then the panels; call after the world. The stick goes first
+    /// so that a window over it (the benchmark results, the help) hides it.
     /// </summary>
     public void Draw()
     {
@@ -202,13 +222,13 @@ public sealed class UiLayer : IDisposable
         _help.Arrange(Layout.Free, Layout.Window);
         _desktop.UpdateLayout();
         _log.AfterLayout();
-        _desktop.Render();
 
         if (Layout.Stick is { } ring)
         {
             var stick = _lab.Stick;
             _stick.Draw(ring.Center, Layout.StickRadius, new Vector2(stick.Knob.x, stick.Knob.y));
         }
+        _desktop.Render();
         if (!PanelsShown) _hint.Draw(_game.GraphicsDevice, Layout.Window);
         var steering = _lab.Steering;
         _status.Draw(_game.GraphicsDevice, Layout.Board, steering.Paused, steering.EditMode.IsOn, steering.Autopilot.IsOn);

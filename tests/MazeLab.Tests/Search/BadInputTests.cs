@@ -52,6 +52,9 @@ public class BadInputTests
     [InlineData(3, null)]
     [InlineData(8, "无事发生")]
     [InlineData(14, null)]
+    [InlineData(7, null)]
+    [InlineData(9, null)]
+    [InlineData(13, null)]
     public void TheWallNudgeCanMoveTheStartOffTheGrid(int index, string? line)
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Search = index });

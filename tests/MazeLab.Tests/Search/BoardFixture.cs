@@ -115,4 +115,10 @@ internal sealed class BoardFixture
     }
 
     public string Ground() => Tiles(Board.ground);
+
+    /// <summary>The cost labels on the board, in the order they were made: tile, text, size and colour.</summary>
+    public List<(Int3 Tile, string Text, float Size, Rgba Color)> Labels() =>
+        Board.testCanvas.GetComponentsInChildren<WorldText>()
+            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color))
+            .ToList();
 }

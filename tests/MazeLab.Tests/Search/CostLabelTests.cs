@@ -5,11 +5,6 @@ namespace MazeLab.Tests.Search;
 /// <summary>Cost labels with the show-costs switch: where the searches put them, their text, size and colour.</summary>
 public class CostLabelTests
 {
-    private static List<(Int3 Tile, string Text, float Size, Rgba Color)> Labels(BoardFixture f) =>
-        f.Board.testCanvas.GetComponentsInChildren<WorldText>()
-            .Select(l => (MapCreater.WorldToTile(l.Owner.Position), l.Text, l.FontSize, l.Color))
-            .ToList();
-
     [Fact]
     public void TheRecordGridSearchLabelsEachClaimedTileWithItsSignedDistance()
     {
@@ -22,7 +17,7 @@ public class CostLabelTests
         {
             (new Int3(3, 7), "2", 33f, cyan), (new Int3(3, 5), "2", 33f, cyan), (new Int3(4, 6), "2", 33f, cyan), (new Int3(2, 6), "2", 33f, cyan),
             (new Int3(3, 2), "-2", 33f, magenta), (new Int3(3, 3), "-3", 33f, magenta), (new Int3(3, 4), "-4", 33f, magenta),
-        }, Labels(f));
+        }, f.Labels());
     }
 
     [Fact]
@@ -31,13 +26,13 @@ public class CostLabelTests
         var f = BoardFixture.Load(Fixtures.Corridor);
         f.Board.ShowF = true;
         Fixtures.Run(f, "BFS_View2D");
-        Assert.Empty(Labels(f));
+        Assert.Empty(f.Labels());
 
         f.Lab.Game.FollowDemoToggle.IsOn = true;
         Fixtures.Run(f, "BFS_View2D");
         f.Lab.Step(5);
         var cyan = new Rgba(0, 1, 1, 1);
-        Assert.Equal(new[] { (new Int3(1, 1), "0", 55f, cyan), (new Int3(2, 1), "1", 55f, cyan), (new Int3(3, 1), "2", 55f, cyan) }, Labels(f));
+        Assert.Equal(new[] { (new Int3(1, 1), "0", 55f, cyan), (new Int3(2, 1), "1", 55f, cyan), (new Int3(3, 1), "2", 55f, cyan) }, f.Labels());
     }
 
     [Theory]
@@ -50,6 +45,6 @@ public class CostLabelTests
         var f = BoardFixture.Load(Fixtures.Loop);
         f.Board.CreateText(new Float3(5, 5), "old");
         Fixtures.Run(f, search);
-        Assert.Equal(clears ? 0 : 1, Labels(f).Count(l => l.Text == "old"));
+        Assert.Equal(clears ? 0 : 1, f.Labels().Count(l => l.Text == "old"));
     }
 }

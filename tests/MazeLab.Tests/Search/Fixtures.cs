@@ -52,6 +52,17 @@ internal static class Fixtures
         #########
         """;
 
+    /// <summary>A corridor one tile wide from the ball at (1,1) up to the goal at (1,5).</summary>
+    public const string Column = """
+        ###
+        #G#
+        #.#
+        #.#
+        #.#
+        #S#
+        ###
+        """;
+
     /// <summary>The goal on the tile beside the ball, in a room with space all round.</summary>
     public const string Beside = """
         #####
@@ -94,5 +105,18 @@ internal static class Fixtures
         f.Board.PrepareSearch();
         Searches[search](f.Board, start ?? f.Start, goal ?? f.Goal);
         return f.Lab.LogLines.Skip(before).ToList();
+    }
+
+    /// <summary>
+    /// Runs a search with the step display on (the fixture's settings turn it on) and checks that it takes
+    /// exactly <paramref name="physicsSteps"/> physics steps to end.
+    /// </summary>
+    public static void RunShown(BoardFixture f, string search, int physicsSteps)
+    {
+        Run(f, search);
+        f.Lab.Step(physicsSteps - 1);
+        Assert.True(f.Board.jpsCo!.IsAlive, $"{search} ended before physics step {physicsSteps}");
+        f.Lab.Step();
+        Assert.False(f.Board.jpsCo!.IsAlive, $"{search} still runs after physics step {physicsSteps}");
     }
 }

@@ -173,7 +173,10 @@ public class ReplanningTests
     [InlineData(3, "BFS_SE Found", 9)]
     [InlineData(8, "DBFS_SE Found!", 7)]
     [InlineData(14, null, 11)]
-    public void TheBreadthAndDepthFirstIndicesStartTheirSearch(int index, string? line, int steps)
+    [InlineData(7, "GBFS Found2", 4)]
+    [InlineData(9, "JPS Found", 9)]
+    [InlineData(13, "A*Found", 5)]
+    public void AnIndexStartsItsSearchWithItsLogLineAndSteps(int index, string? line, int steps)
     {
         var f = BoardFixture.Load(Fixtures.Loop, new SceneSettings { Search = index });
         var b = f.Board;

@@ -39,11 +39,13 @@ public class SearchControlsTests
         var names = BoardFixture.Load(Fixtures.Loop).Lab.Ms.DebugActions.Select(b => b.Name).ToList();
         var debugOnly = SearchCatalogue.Rows.Where(r => r.ShowPath == null && r.Available).Select(r => r.Id);
         Assert.Equal(debugOnly.Append("DrawLineWithLineRenderer"), names);
-        // The instant and closed-list A* searches, each with four and with eight directions.
-        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir" });
+        // The instant and closed-list A* searches, each with four and with eight directions, and both cost searches.
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "AStar 4dir", "AStar 8dir", "AStar_SE 4dir", "AStar_SE 8dir", "AStar_SE3 4dir", "AStar_SE3 8dir", "Dijkstra", "D_Dijkstra" });
     }
 
     [Theory]
+    [InlineData("Dijkstra", "Dijkstra Found2", 7, "")]
+    [InlineData("D_Dijkstra", "DBFS_SE Found!", 5, "")]
     [InlineData("DBFS", "双向BFS Found", 9, "2,1 3,1 4,1")]
     [InlineData("DBFS_SE2", "DBFS_SE Found!", 0, "")]
     [InlineData("FollowPath_DFS", "DFS Found8", 7, "1,2 1,3 2,3 3,3 4,3 5,2 5,3")]

@@ -28,6 +28,13 @@ public class SearchRouteTable
         yield return Case("Corridor", "FollowPath_DFS", new("DFS Found2", 1, Ground: "2,1"));
         yield return Case("Corridor", "FollowPath_BFS", new("(1, 1, 0)", 2, Ground: "2,1 3,1"));
         yield return Case("Corridor", "BFS_View2D", new("", 2));
+        // The goal is discovered from the passage tile, with that tile still on the list; it is drawn, not counted.
+        yield return Case("Corridor", "GreedyBFS", new("GBFS Found1", 1, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Corridor", "Dijkstra", new("Dijkstra Found1", 1, 2, "3.5,1.5 1.5,1.5"));
+        yield return Case("Corridor", "D_Dijkstra", new("DBFS_SE Found!", 1, 2, "3.5,1.5 2.5,1.5 1.5,1.5"));
+        yield return Case("Corridor", "JPS", new("JPS Found", 2, 2, "3.5,1.5 1.5,1.5"));
+        // The goal side goes first and meets the ball's own record: the points run from the ball to the goal.
+        yield return Case("Corridor", "AStar_SE7 8dir", new("A*Found", 1, 2, "1.5,1.5 2.5,1.5 3.5,1.5"));
 
         yield return Case("Enclosed", "BFS_SE", new("", 0));
         yield return Case("Enclosed", "DFS_SE", new("", 0));
@@ -37,6 +44,13 @@ public class SearchRouteTable
         yield return Case("Enclosed", "FollowPath_DFS", new("", 0));
         yield return Case("Enclosed", "FollowPath_BFS", new("", 2));
         yield return Case("Enclosed", "BFS_View2D", new("", 0));
+        yield return Case("Enclosed", "GreedyBFS", new("", 0));
+        yield return Case("Enclosed", "Dijkstra", new("", 0));
+        yield return Case("Enclosed", "D_Dijkstra", new("无事发生", 0));
+        // Each of the start's four diagonal directions counts once, though its first tile is a wall.
+        yield return Case("Enclosed", "JPS", new("", 4));
+        // The goal side wins the ties and runs dry after opening its two tiles.
+        yield return Case("Enclosed", "AStar_SE7 8dir", new("", 2));
 
         // Loop: the bottom row is the shortest route (4 steps); up first leads over the top (8 steps).
         yield return Case("Loop", "BFS_SE", new("BFS_SE Found", 9, 4, "5.5,1.5 1.5,1.5"));
@@ -48,6 +62,14 @@ public class SearchRouteTable
         yield return Case("Loop", "FollowPath_DFS", new("DFS Found8", 7, Ground: "1,2 1,3 2,3 3,3 4,3 5,2 5,3"));
         yield return Case("Loop", "FollowPath_BFS", new("(1, 1, 0)", 8, Ground: "2,1 3,1 4,1 5,1"));
         yield return Case("Loop", "BFS_View2D", new("", 11));
+        // The passage tile beside the ball is nearer the goal than the one above; the list still holds (1,2).
+        yield return Case("Loop", "GreedyBFS", new("GBFS Found2", 4, 4, "5.5,1.5 1.5,1.5"));
+        // Costs 2, 2, 4, 4, 6.41, 7, 9.24: the upper arm grows until the bottom row is cheaper again.
+        yield return Case("Loop", "Dijkstra", new("Dijkstra Found2", 7, 4, "5.5,1.5 1.5,1.5"));
+        yield return Case("Loop", "D_Dijkstra", new("DBFS_SE Found!", 5, 4, "5.5,1.5 4.5,1.5 3.5,1.5 2.5,1.5 1.5,1.5"));
+        // (4,1) is a jump point (the tile above (5,1) opens up), so the route turns nowhere but has a point there.
+        yield return Case("Loop", "JPS", new("JPS Found", 9, 4, "5.5,1.5 4.5,1.5 1.5,1.5"));
+        yield return Case("Loop", "AStar_SE7 8dir", new("A*Found", 5, 4, "1.5,1.5 2.5,1.5 3.5,1.5 4.5,1.5 5.5,1.5"));
 
         // Funnel: the goal side's frontier stays smaller, so it meets the room from below.
         yield return Case("Funnel", "BFS_SE", new("BFS_SE Found", 18, 5, "3.5,1.5 3.5,6.5"));
@@ -59,6 +81,14 @@ public class SearchRouteTable
         yield return Case("Funnel", "FollowPath_DFS", new("DFS Found9", 11, Ground: "3,2 3,3 3,4 3,5 3,7 4,5 4,6 4,7"));
         yield return Case("Funnel", "FollowPath_BFS", new("(3, 6, 0)", 5, Ground: "3,1 3,2 3,3 3,4 3,5"));
         yield return Case("Funnel", "BFS_View2D", new("", 18));
+        yield return Case("Funnel", "GreedyBFS", new("GBFS Found6", 9, 5, "3.5,1.5 3.5,6.5"));
+        // Start distances add up, so every room tile is opened before the corridor's last one.
+        yield return Case("Funnel", "Dijkstra", new("Dijkstra Found1", 17, 5, "3.5,1.5 3.5,6.5"));
+        // The goal side's list stays shorter; it climbs the corridor and meets the start side below the ball.
+        yield return Case("Funnel", "D_Dijkstra", new("DBFS_SE Found!", 7, 5, "3.5,6.5 3.5,5.5 3.5,4.5 3.5,3.5 3.5,2.5 3.5,1.5"));
+        yield return Case("Funnel", "JPS", new("JPS Found", 10, 5, "3.5,1.5 3.5,6.5"));
+        // The goal side reaches the room and opens three tiles; the start side then meets it at once.
+        yield return Case("Funnel", "AStar_SE7 8dir", new("A*Found", 7, 5, "3.5,1.5 3.5,2.5 3.5,3.5 3.5,4.5 3.5,5.5 3.5,6.5"));
 
         // The open field: straight runs and diagonals; the goal beside the ball.
         yield return Case("OpenField", "DFS_SE", new("DFS_SE Found", 34, 34, "7.5,5.5 7.5,1.5 6.5,1.5 6.5,5.5 5.5,5.5 5.5,1.5 4.5,1.5 4.5,5.5 3.5,5.5 3.5,1.5 2.5,1.5 2.5,5.5 1.5,5.5 1.5,1.5"));
@@ -77,6 +107,23 @@ public class SearchRouteTable
         yield return Case("Beside", "FollowPath_DFS", new("DFS Found3", 2, 0, Ground: "1,3 2,3"));
         yield return Case("OpenField", "FollowPath_BFS", new("(1, 1, 0)", 34, 0, Ground: "1,2 1,3 1,4 1,5 2,5 3,5 4,5 5,5 6,5 7,5"));
         yield return Case("Beside", "FollowPath_BFS", new("(1, 2, 0)", 4, 0, Ground: "2,2"));
+
+        // Greedy steps toward the goal: equal distances go to the newest record, so the route is a staircase.
+        yield return Case("OpenField", "GreedyBFS", new("GBFS Found10", 18, 10, "7.5,5.5 7.5,4.5 6.5,4.5 6.5,3.5 5.5,3.5 5.5,2.5 4.5,2.5 4.5,1.5 1.5,1.5"));
+        // The ball's own record is still on the list when the goal beside it is discovered.
+        yield return Case("Beside", "GreedyBFS", new("GBFS Found3", 2, 1, "2.5,2.5 1.5,2.5"));
+        yield return Case("OpenField", "Dijkstra", new("Dijkstra Found2", 33, 10, "7.5,5.5 5.5,5.5 5.5,4.5 4.5,4.5 4.5,3.5 3.5,3.5 3.5,2.5 2.5,2.5 2.5,1.5 1.5,1.5"));
+        yield return Case("Beside", "Dijkstra", new("Dijkstra Found3", 2, 1, "2.5,2.5 1.5,2.5"));
+        // Met by the goal side: the points run from the ball to the goal.
+        yield return Case("OpenField", "D_Dijkstra", new("DBFS_SE Found!", 18, 10, "1.5,1.5 2.5,1.5 3.5,1.5 4.5,1.5 4.5,2.5 4.5,3.5 4.5,4.5 4.5,5.5 5.5,5.5 6.5,5.5 7.5,5.5"));
+        yield return Case("Beside", "D_Dijkstra", new("DBFS_SE Found!", 2, 1, "2.5,2.5 1.5,2.5"));
+        // The first diagonal's side scan meets the goal at (5,5), which becomes the one jump point.
+        yield return Case("OpenField", "JPS", new("JPS Found", 40, 2 + 4 * MathF.Sqrt(2), "7.5,5.5 5.5,5.5 1.5,1.5"));
+        yield return Case("Beside", "JPS", new("JPS Found", 1, 1, "2.5,2.5 1.5,2.5"));
+        // Diagonals cost 1.4 here, but the drawn length is measured on the points.
+        yield return Case("OpenField", "AStar_SE7 8dir", new("A*Found", 22, 2 + 4 * MathF.Sqrt(2), "7.5,5.5 6.5,4.5 5.5,3.5 4.5,3.5 3.5,3.5 2.5,2.5 1.5,1.5"));
+        // The goal side goes first and finds the ball's own record beside it.
+        yield return Case("Beside", "AStar_SE7 8dir", new("A*Found", 3, 1, "1.5,2.5 2.5,2.5"));
 
         // Weighted A* on a list (steps of 0.95, Manhattan estimates): the log counts the closed tiles.
         yield return Case("Corridor", "AStar_SE2 4dir", new("A*Found2", 2, 2, "3.5,1.5 1.5,1.5"));
@@ -194,7 +241,9 @@ public class SearchRouteTable
                 Assert.True(covered.Contains((fixture, search)), $"no case for {search} on {fixture}");
     }
 
-    public static IEnumerable<object[]> EqualEnds() => Fixtures.Searches.Keys.Select(k => new object[] { k });
+    /// <summary>Every search but bidirectional A*, which plans a one-point route to the shared tile (see its own tests).</summary>
+    public static IEnumerable<object[]> EqualEnds() =>
+        Fixtures.Searches.Keys.Where(k => k != "AStar_SE7 8dir").Select(k => new object[] { k });
 
     [Theory]
     [MemberData(nameof(EqualEnds))]

@@ -41,6 +41,7 @@ public sealed partial class MapCreater
         4 => AStar_SE4(cPos, _endPos),
         5 => AStar_SE5(cPos, _endPos),
         6 => AStar_SE6(cPos, _endPos),
+        7 => AStar_SE7(cPos, _endPos),
         _ => null,
     });
 

@@ -27,15 +27,7 @@ public sealed partial class MapCreater
     public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {
         var ctx = view ?? Context;
-        if (_initialPos == _endPos) yield break;
-        ctx.ClearOverlay();
-        ctx.ClearLabels();
-        if (!BothOnTileGrid(_initialPos, _endPos))
-        {
-            // An end off the grid has no open neighbour: its side runs dry at once.
-            ctx.Log("无事发生");
-            yield break;
-        }
+        if (!OpenRecordGridSides(ctx, _initialPos, _endPos)) yield break;
 
         var grid = searchGrid;
         var scratch = RentScratch();
@@ -78,6 +70,21 @@ public sealed partial class MapCreater
     }
 
     /// <summary>
+    /// The opening of the record-grid bidirectional searches: nothing at all for equal ends; otherwise a clean
+    /// overlay and no labels, and for an end off the grid (it has no open neighbour, so its side runs dry at
+    /// once) "无事发生". False when the search ends here.
+    /// </summary>
+    private bool OpenRecordGridSides(SearchContext ctx, Int3 start, Int3 goal)
+    {
+        if (start == goal) return false;
+        ctx.ClearOverlay();
+        ctx.ClearLabels();
+        if (BothOnTileGrid(start, goal)) return true;
+        ctx.Log("无事发生");
+        return false;
+    }
+
+    /// <summary>
     /// What an expansion shows of the tiles it claimed (frontier slots <paramref name="from"/> to
     /// <paramref name="to"/>): their count, with cost labels their signed distance, with the step display
     /// their mark.
@@ -92,7 +99,7 @@ public sealed partial class MapCreater
             var tile = grid.TileOf(frontier[i]);
             int g = side[frontier[i]];
             if (ctx.ShowCosts) ctx.LabelTile(tile, ((float)g).ToString(CultureInfo.InvariantCulture), g > 0 ? StartSideCountLabel : GoalSideCountLabel);
-            ctx.MarkOpened(tile);
+            ctx.MarkOpened(tile, g > 0 ? 1 : -1);
         }
     }
 
@@ -141,7 +148,7 @@ public sealed partial class MapCreater
                 if (IsBoundaryOrWall(n) || own.ContainsKey(n)) continue;
                 var r = new AStarGrid { aPos = n, parent = current };
                 ctx.CountStep();
-                ctx.MarkOpened(n);
+                ctx.MarkOpened(n, startSide ? 1 : -1);
                 queue.Enqueue(r);
                 own.Add(n, r);
             }

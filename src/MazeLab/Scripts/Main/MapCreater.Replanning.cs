@@ -12,10 +12,10 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater : IFixedUpdate
 {
-    /// <summary>The re-planning trigger, once per physics step.</summary>
+    /// <summary>The re-planning trigger, once per physics step; suspended during a build and during the benchmark.</summary>
     public void FixedUpdate()
     {
-        if (!showLinePath || mazeCreating) return;
+        if (!showLinePath || mazeCreating || BenchmarkRunning) return;
 
         var p = player.Position;
         var s = WorldToTile(p);
@@ -77,16 +77,15 @@ public sealed partial class MapCreater : IFixedUpdate
     });
 
     // Greedy best-first, the four-direction and bidirectional cost searches and jump point search are
-    // separate routines, each in a file of its own; an entry whose routine is not part of this build stops the
-    // previous search and starts nothing, as an unknown index does.
+    // separate routines, each in a file of its own.
 
     /// <summary>Index 1: eight-direction uniform cost; any other: the four-direction cost search.</summary>
     public void FollowPath_Dijkstra(int index, Int3 _initialPos, Int3 _endPos) =>
-        StartSearch(index == 1 ? Dijkstra_SE(_initialPos, _endPos) : null);
+        StartSearch(index == 1 ? Dijkstra_SE(_initialPos, _endPos) : Dijkstra(_initialPos, _endPos));
 
-    public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_GBFS(Int3 _initialPos, Int3 _endPos) => StartSearch(GreedyBFS(_initialPos, _endPos));
 
-    public void FollowPath_Double_Dijkstra(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_Double_Dijkstra(Int3 _initialPos, Int3 _endPos) => StartSearch(D_Dijkstra(_initialPos, _endPos));
 
-    public void FollowPath_JPS(Int3 _initialPos, Int3 _endPos) => StartSearch(null);
+    public void FollowPath_JPS(Int3 _initialPos, Int3 _endPos) => StartSearch(JPS(_initialPos, _endPos));
 }

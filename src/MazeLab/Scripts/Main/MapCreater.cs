@@ -82,6 +82,8 @@ public sealed partial class MapCreater : Component, IUpdate
     public TileKind? tTb;
     public TileKind? jTb;
     public TileKind? jTb2;
+    /// <summary>Overlay kind of the tiles the goal side of a bidirectional search opens (the start side's are <see cref="jTb"/>).</summary>
+    public TileKind? GoalSideOpened;
     public StepRoutine? jpsCo;
     public bool JPS_ShowSlow;
     public SceneObject testCanvas = null!;
@@ -91,6 +93,9 @@ public sealed partial class MapCreater : Component, IUpdate
 
     /// <summary>Placement mode the running (or last) build started with.</summary>
     public int currentInitialIndex;
+
+    /// <summary>Generator the running (or last) build started with.</summary>
+    public int currentAlgorithm;
 
     // The searches touch the shared counters once per tile, so the live settings object is looked up once and
     // kept until it goes away; every setting is still read from it afresh.
@@ -133,6 +138,7 @@ public sealed partial class MapCreater : Component, IUpdate
     {
         FollowWalls();
         cButton.Clicked += CreateMaze;
+        if (benchmarkButton != null) benchmarkButton.Clicked += () => StartBenchmark();
         CreateMaze();
     }
 

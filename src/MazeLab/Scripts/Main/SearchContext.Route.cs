@@ -49,22 +49,22 @@ public partial class SearchContext
 
     /// <summary>
     /// Draws the route where two searches met: the other side's chain from its start to the meeting, then this
-    /// side's chain back to its own start, every tile included. Rounded when smoothing is on; the length is
-    /// measured on the drawn points.
+    /// side's chain back to its own start, every tile included. Rounded when smoothing is on, unless the search
+    /// draws its routes <paramref name="rounded"/> never; the length is measured on the drawn points.
     /// </summary>
-    public void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide)
+    public void DrawMeetingRoute(AStarGrid otherSide, AStarGrid thisSide, bool rounded = true)
     {
         var points = _routePoints;
         points.Clear();
         for (var r = otherSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
         points.Reverse();
         for (var r = thisSide; r != null; r = r.parent) points.Add(MapCreater.TileCentre(r.aPos));
-        DrawMeetingPoints(points);
+        DrawMeetingPoints(points, rounded);
     }
 
-    private void DrawMeetingPoints(List<Float3> points)
+    private void DrawMeetingPoints(List<Float3> points, bool rounded = true)
     {
-        if (Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
+        if (rounded && Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);
         StampTotalTime();

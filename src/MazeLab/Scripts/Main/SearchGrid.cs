@@ -68,6 +68,9 @@ public sealed class SearchGrid
 
     public bool IsOpen(int index) => Open[index] != 0;
 
+    /// <summary>True for open floor; any tile off the board is blocked, however far off.</summary>
+    public bool IsOpen(Int3 t) => OnGrid(t) && Open[IndexOf(t)] != 0;
+
     /// <summary>
     /// Follows <paramref name="walls"/> for a board of the given size in cells. Nothing happens when both are
     /// what the view follows already; otherwise the view is reread from the layer.

@@ -21,6 +21,10 @@ internal sealed class SearchScratch
     public float[] CostSoFar = Array.Empty<float>();
     /// <summary>A whole number per tile: a step count, a side sign, a slot index.</summary>
     public int[] Depth = Array.Empty<int>();
+    /// <summary>The record of each tile, for the searches that keep records.</summary>
+    public AStarGrid?[] Records = Array.Empty<AStarGrid?>();
+    /// <summary>Open lists of records (the second for a bidirectional search), empty when rented.</summary>
+    public readonly List<AStarGrid> OpenRecords = new(), OpenRecords2 = new();
     /// <summary>Tiles discovered.</summary>
     public readonly StampSet Seen = new();
     /// <summary>Tiles expanded.</summary>
@@ -38,6 +42,7 @@ internal sealed class SearchScratch
             Frontier2 = new int[size];
             CostSoFar = new float[size];
             Depth = new int[size];
+            Records = new AStarGrid?[size];
         }
         Seen.Fit(size);
         Closed.Fit(size);
@@ -90,6 +95,8 @@ internal sealed class SearchScratchPool
         scratch.Fit(size);
         scratch.Seen.Clear();
         scratch.Closed.Clear();
+        scratch.OpenRecords.Clear();
+        scratch.OpenRecords2.Clear();
         return scratch;
     }
 
