@@ -22,6 +22,7 @@ if (options.Help)
     Console.Write(LaunchOptions.HelpText);
     return 0;
 }
+if (options.Bench) return BenchCommand.Run(options, Console.Out, Console.Error);
 
 // Before anything else: without a screen to show the window on, say so and stop.
 var screen = DisplayCheck.Run();
@@ -33,7 +34,9 @@ if (screen.Problem != null)
 
 try
 {
-    using var game = new MazeLabGame(options, screen);
+    // The warm-up compiles the build and search code while the window opens; the scene waits for it.
+    var warmup = options.Warmup ? Task.Run(() => SceneWarmup.Run(options.Settings)) : null;
+    using var game = new MazeLabGame(options, screen, warmup);
     game.Run();
     Console.Out.WriteLine(game.FrameSummary);
     Console.Out.Flush();

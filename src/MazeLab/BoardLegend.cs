@@ -53,10 +53,12 @@ public static class BoardLegend
             new("Cost label: opened", LegendMark.Text, MapCreater.OpenedLabel),
             new("Cost label: evaluated again", LegendMark.Text, MapCreater.ReopenedLabel),
             new("Cost label: goal side", LegendMark.Text, MapCreater.GoalSideLabel),
+            new("Step count: start side", LegendMark.Text, MapCreater.StartSideCountLabel),
+            new("Step count: goal side", LegendMark.Text, MapCreater.GoalSideCountLabel),
             new("Depth label", LegendMark.Text, k.LabelColor),
             new("Depth label on the solution", LegendMark.Text, Rgba.Yellow),
-            new("Depth from the start (near → far)", LegendMark.DepthScale, Rgba.White),
-            new("Solution (over depth colours)", LegendMark.Outline, Rgba.White),
+            new("Depth: near → far", LegendMark.DepthScale, Rgba.White),
+            new("Solution on depth colours", LegendMark.Outline, Rgba.White),
         });
         return entries;
     }

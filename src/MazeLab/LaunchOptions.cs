@@ -7,8 +7,8 @@ namespace MazeLab;
 public sealed class LaunchOptionsException(string message) : Exception(message);
 
 /// <summary>
-/// The program's command line: the random seed, how many frames to run, where to save the last frame, and the
-/// starting values of the main settings. Every value is checked against the range of its control before
+/// The program's command line: the random seed, how many frames to run, where to save the last frame, the
+/// headless search benchmark and where to write its table, and the starting values of the main settings. Every value is checked against the range of its control before
 /// anything starts; an unknown option, a missing or malformed value, or an entry that is not available is
 /// refused with one clear message.
 /// </summary>
@@ -19,11 +19,23 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Re-plans and rebuilds to time, then quit (see the help text); null for a normal session.</summary>
+    public int? Measure { get; init; }
+
+    /// <summary>Compile the build and search code on a scratch board before the first frame.</summary>
+    public bool Warmup { get; init; } = true;
+
     /// <summary>Size factor of the panels and their text; null = 1 (or the environment's <see cref="ScaleVariable"/>).</summary>
     public float? Scale { get; init; }
 
     public const string ScaleVariable = "MAZELAB_SCALE";
     public const float MinScale = 0.5f, MaxScale = 3f;
+
+    /// <summary>Run the search benchmark without a window and print its ranking (also set by <see cref="BenchCsv"/>).</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Where the benchmark also writes its table as CSV, or null.</summary>
+    public string? BenchCsv { get; init; }
 
     public static string HelpText
     {
@@ -34,7 +46,7 @@ public sealed record LaunchOptions
             b.AppendLine();
             b.AppendLine("Usage: MazeLab.Desktop [options]");
             b.AppendLine();
-            b.AppendLine("  --seed N          seed of the random source (any 64-bit integer; default: unseeded)");
+            b.AppendLine("  --seed N          seed of the first board (any 64-bit integer; default: a fresh one)");
             b.AppendLine("  --frames N        quit after N frames (1 or more) and print frame-time figures");
             b.AppendLine("  --screenshot FILE save the last frame as a PNG file");
             b.AppendLine($"  --width N         board width in cells, {SceneSettings.MinCells} to {SceneSettings.MaxCells} (default {SceneSettings.DefaultWidth})");
@@ -43,6 +55,7 @@ public sealed record LaunchOptions
             b.AppendLine($"  --placement N     start and goal placement, {Describe(Catalogue.Placements)} (default {SceneSettings.DefaultPlacement})");
             b.AppendLine($"  --search N        show-path mode / search, {Describe(Catalogue.Searches)} (default {SceneSettings.DefaultSearch})");
             b.AppendLine($"  --camera N        camera mode, {Describe(Catalogue.CameraModes)} (default 0)");
+            b.AppendLine($"  --camera-factor X camera zoom factor, {F(SceneSettings.MinCameraFactor)} to {F(SceneSettings.MaxCameraFactor)} (default {F(SceneSettings.DefaultCameraFactor)}; smaller is closer)");
             b.AppendLine($"  --dark N          dark mode, {Describe(Catalogue.DarkModes)} (default 0)");
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
@@ -50,6 +63,14 @@ public sealed record LaunchOptions
             b.AppendLine($"  --frame-cap N     frame-rate cap, {Describe(Catalogue.FrameCaps)} (default {SceneSettings.DefaultFrameCap})");
             b.AppendLine("  --autopilot       the ball steers itself to the goal (P toggles it in the window)");
             b.AppendLine($"  --scale F         size of panels and text, {F(MinScale)} to {F(MaxScale)} (default 1, or ${ScaleVariable})");
+            b.AppendLine("  --warmup on|off   before the first frame, run the build and the searches once on a scratch");
+            b.AppendLine("                    board, so the first figures shown are those of compiled code (default on)");
+            b.AppendLine("  --measure N       after the first build, re-plan N times on that board (same ends), then rebuild");
+            b.AppendLine("                    N times; print each search and build time, the start-up time and the memory");
+            b.AppendLine("                    in use to standard error, then quit (N from 1 to 10000)");
+            b.AppendLine("  --bench           build the board from the other options, run the search benchmark on it");
+            b.AppendLine("                    without a window, print its log and ranking table, and exit");
+            b.AppendLine("  --bench-csv FILE  with --bench (implies it): also write the table to FILE as CSV");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -92,13 +113,14 @@ public sealed record LaunchOptions
                 case "--help": case "-h": o = o with { Help = true }; break;
                 case "--seed": s = s with { Seed = Seed(name, Value()) }; break;
                 case "--frames": o = o with { Frames = Int(name, Value(), 1, int.MaxValue) }; break;
-                case "--screenshot": o = o with { Screenshot = Path(name, Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = FilePath(name, Value()) }; break;
                 case "--width": s = s with { Width = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
                 case "--height": s = s with { Height = Int(name, Value(), SceneSettings.MinCells, SceneSettings.MaxCells) }; break;
                 case "--algorithm": s = s with { Algorithm = Index(name, Value(), Catalogue.Generators) }; break;
                 case "--placement": s = s with { Placement = Index(name, Value(), Catalogue.Placements) }; break;
                 case "--search": s = s with { Search = Index(name, Value(), Catalogue.Searches) }; break;
                 case "--camera": s = s with { Camera = Index(name, Value(), Catalogue.CameraModes) }; break;
+                case "--camera-factor": s = s with { CameraFactor = Float(name, Value(), SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor) }; break;
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
@@ -106,10 +128,16 @@ public sealed record LaunchOptions
                 case "--speed": s = s with { Speed = Stepped(name, Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed), SceneSettings.SpeedStep) }; break;
                 case "--frame-cap": s = s with { FrameCap = Index(name, Value(), Catalogue.FrameCaps) }; break;
                 case "--scale": o = o with { Scale = Float(name, Value(), MinScale, MaxScale) }; break;
+                case "--warmup": o = o with { Warmup = Bool(name, Value()) }; break;
+                case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }
         }
+        if (o.Bench && (o.Frames != null || o.Screenshot != null || o.Measure != null))
+            throw new LaunchOptionsException("--bench runs without a window; --frames, --screenshot and --measure do not go with it.");
         return o with { Settings = s };
     }
 
@@ -159,12 +187,30 @@ public sealed record LaunchOptions
         return i;
     }
 
-    private static string Path(string name, string v)
+    /// <summary>A file name in a folder that exists.</summary>
+    private static string FilePath(string name, string v)
     {
         if (string.IsNullOrWhiteSpace(v)) throw new LaunchOptionsException($"{name}: the file name is empty.");
-        string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(v));
+        string full;
+        try
+        {
+            full = Path.GetFullPath(v);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new LaunchOptionsException($"{name}: '{v}' is not a usable file name.");
+        }
+        string? dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
             throw new LaunchOptionsException($"{name}: the folder '{dir}' does not exist.");
+        return v;
+    }
+
+    /// <summary>Refuses a name that is a folder (or ends like one), so a file can be written under it.</summary>
+    private static string NotAFolder(string name, string v)
+    {
+        if (Directory.Exists(v) || Path.EndsInDirectorySeparator(v))
+            throw new LaunchOptionsException($"{name}: '{v}' is a folder, not a file.");
         return v;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class MazeScene
     {
         var g = Game;
         Steering = new LabSteering(Scene, Board, RebuildButton);
-        Ball.AddComponent(new Autopilot { board = Board, stick = Stick, mode = Steering.Autopilot, editMode = Steering.EditMode });
+        Ball.AddComponent(new Autopilot { board = Board, stick = Stick, mode = Steering.Autopilot, editor = Steering.Editor });
 
         var controls = Controls.ToList();
         // Pause and step are on the toolbar above the panel (and on Space and N); the rest of the steering

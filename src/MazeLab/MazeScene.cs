@@ -28,6 +28,7 @@ public sealed partial class MazeScene
     public Button SaveTemplateButton { get; private set; } = null!;
     public Button ThinWallsButton { get; private set; } = null!;
     public Button RefreshMazeButton { get; private set; } = null!;
+    public Button BenchmarkButton { get; private set; } = null!;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
@@ -90,6 +91,7 @@ public sealed partial class MazeScene
         SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
+        BenchmarkButton = new Button("searchBenchmarkButton", MapCreater.BenchmarkCaption);
         var info = new TextLabel("info");
         var english = new Toggle("englishToggle", "English information panel");
 
@@ -185,7 +187,7 @@ public sealed partial class MazeScene
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
             GoalSideOpened = k.GoalSideOpened,
-            testCanvas = testCanvas,
+            testCanvas = testCanvas, benchmarkButton = BenchmarkButton,
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
@@ -194,10 +196,10 @@ public sealed partial class MazeScene
 
         // Two switches that are fields of the board rather than settings of the panel's owner.
         var showCosts = new Toggle("ShowF", "Show search costs", Board.ShowF);
-        showCosts.ValueChanged += on => Board.ShowF = on;
+        showCosts.ValueChanged += Board.SetCostLabels;
         var perStep = new Toggle("followPathPerFixedUpdate", "Re-plan at every physics step", Board.followPathPerFixedUpdate);
         perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
-        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep) }).ToArray();
+        Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep), ("", BenchmarkButton) }).ToArray();
         DebugActions = CreateDebugActions();
 
         // Objects whose visibility a control decides start in the state their control shows.
@@ -206,7 +208,7 @@ public sealed partial class MazeScene
         localCanvas.SetActive(showPath.Value == 1);
     }
 
-    // ---- board operations offered by buttons; each waits for a running build to finish ----
+    // ---- board operations offered by buttons; each waits for a running build or benchmark to finish ----
 
     private void SaveTemplate()
     {
@@ -217,18 +219,18 @@ public sealed partial class MazeScene
     /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
     private void ThinWalls()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.Maze6();
         Board.LogMaze();
     }
 
     private void RefreshInPlace()
     {
-        if (RefuseWhileBuilding()) return;
+        if (RefuseWhileBusy()) return;
         Board.RefreshMaze();
     }
 
-    private bool RefuseWhileBuilding() => Board.RefuseWhileBuilding();
+    private bool RefuseWhileBusy() => Board.RefuseWhileBusy();
 
     /// <summary>One button per search that re-planning never selects (the built ones), then the segment redraw.</summary>
     private Button[] CreateDebugActions()
@@ -240,13 +242,13 @@ public sealed partial class MazeScene
             .ToArray();
     }
 
-    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build.</summary>
+    /// <summary>A button that runs an operation as a measured search from the ball's tile to the goal's tile, never during a build or the benchmark.</summary>
     private Button DebugAction(string name, string caption, Action<Int3, Int3> run)
     {
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (RefuseWhileBuilding()) return;
+            if (RefuseWhileBusy()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();
@@ -276,6 +278,7 @@ public sealed partial class MazeScene
         if (st.Algorithm is { } a) g.algorithmDropDown.Value = a;
         if (st.Placement is { } p) g.initialDropDown.Value = p;
         if (st.Search is { } se) g.showPathDropDown.Value = se;
+        if (st.CameraFactor is { } cf) g.cameraFactorSlider.Value = cf;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
         if (st.Dark is { } d)
         {

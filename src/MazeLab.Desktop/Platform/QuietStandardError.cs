@@ -10,11 +10,13 @@ namespace MazeLab.Desktop.Platform;
 internal sealed class QuietStandardError : IDisposable
 {
     private const int StdErr = 2, WriteOnly = 1;
+    // The runtime library by its real name: "libc.so" exists only where development files are installed.
+    private const string LibC = "libc.so.6";
     private readonly int _saved = -1;
 
     public QuietStandardError()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        if (!OperatingSystem.IsLinux()) return;
         try
         {
             Console.Error.Flush();
@@ -37,15 +39,15 @@ internal sealed class QuietStandardError : IDisposable
         close(_saved);
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport(LibC, SetLastError = true)]
     private static extern int open(string path, int flags);
 
-    [DllImport("libc")]
+    [DllImport(LibC)]
     private static extern int dup(int fd);
 
-    [DllImport("libc")]
+    [DllImport(LibC)]
     private static extern int dup2(int from, int to);
 
-    [DllImport("libc")]
+    [DllImport(LibC)]
     private static extern int close(int fd);
 }

@@ -7,7 +7,7 @@ namespace MazeLab.Desktop.Rendering;
 
 /// <summary>
 /// The small key to the depth colours: a bar from the start's colour to the farthest cell's, with the depth
-/// at each end, at the top of the board area. Drawn in window space.
+/// at each end, at the bottom of the board area (the top is the pause mark's). Drawn in window space.
 /// </summary>
 public sealed class ColourBar
 {
@@ -29,15 +29,15 @@ public sealed class ColourBar
     public Rectangle BarBounds(Rectangle area)
     {
         int w = (int)(180 * _scale), h = (int)(10 * _scale);
-        return new Rectangle(area.Center.X - w / 2, area.Top + (int)(22 * _scale), w, h);
+        return new Rectangle(area.Center.X - w / 2, area.Bottom - (int)(14 * _scale), w, h);
     }
 
     public void Draw(SpriteBatch batch, Rectangle area, int greatest)
     {
         var bar = BarBounds(area);
         var font = _fonts.Get(13f * _scale);
-        var back = new Rectangle(bar.X - (int)(34 * _scale), area.Top + (int)(4 * _scale), bar.Width + (int)(68 * _scale),
-            bar.Bottom - area.Top + (int)(2 * _scale));
+        int top = bar.Y - (int)(18 * _scale);
+        var back = new Rectangle(bar.X - (int)(34 * _scale), top, bar.Width + (int)(68 * _scale), bar.Bottom - top + (int)(2 * _scale));
         batch.Draw(_pixel, back, new Color(16, 18, 24) * 0.78f);
         for (int i = 0; i < Steps; i++)
         {

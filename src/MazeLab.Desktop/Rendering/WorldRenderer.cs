@@ -64,6 +64,12 @@ public sealed class WorldRenderer : IDisposable
         _colourBar = new ColourBar(_fonts, _shapes.Pixel, scale);
     }
 
+    /// <summary>The chunk caches' pages, for the measurement report.</summary>
+    public string CacheSummary => $"tile chunks {Describe(_tileChunks)}; label chunks {Describe(_labelChunks)}";
+
+    private static string Describe(ChunkAtlas a) =>
+        FormattableString.Invariant($"{a.PageCount} pages ({a.PageBytes / (1024.0 * 1024.0):0} MiB), {a.SlotsInUse} slots in use, {a.PagesMade} pages made");
+
     /// <summary>True while the depth colours stand in for unreadable depth labels (for tests and diagnostics).</summary>
     public bool DepthColoursShown => _depthColoursShown;
 
@@ -142,6 +148,8 @@ public sealed class WorldRenderer : IDisposable
 
         // 4. Markers (ball, goal, build cursor) above everything of the board.
         DrawSpritesAndLines(markers: true);
+
+        // The dark modes' light map and mask belong here: they darken the markers too, but not the keys below.
 
         // 5. Window-space keys to what the board shows.
         if (_depthColoursShown)

@@ -21,13 +21,14 @@ public sealed class StatusMark : IDisposable
         _small = small;
     }
 
-    public static string Line(bool paused, bool editing, bool autopilot)
+    /// <summary>What the small line says, part by part.</summary>
+    public static List<string> Parts(bool paused, bool editing, bool autopilot)
     {
         var parts = new List<string>(3);
-        if (editing) parts.Add("Edit mode: left-drag walls, right-drag erase, drag ball or star");
+        if (editing) parts.Add("Edit mode: drag walls (right button erases), drag the ball or the star");
         if (autopilot) parts.Add("Autopilot");
         if (paused) parts.Add("Space resumes, N steps");
-        return string.Join("   ·   ", parts);
+        return parts;
     }
 
     public void Draw(GraphicsDevice device, Rectangle area, bool paused, bool editing, bool autopilot)
@@ -44,11 +45,18 @@ public sealed class StatusMark : IDisposable
             _batch.DrawString(_big, PausedText, at, Color.White);
             y += size.Y + UiTheme.Px(4);
         }
-        string line = Line(paused, editing, autopilot);
-        var lineSize = _small.MeasureString(line);
-        var lineAt = new Vector2(area.Center.X - lineSize.X / 2, y);
-        Backdrop(device, lineAt, lineSize);
-        _batch.DrawString(_small, line, lineAt, UiTheme.CaptionColor);
+        // One line when it fits the board area, else a line per part.
+        var parts = Parts(paused, editing, autopilot);
+        string joined = string.Join("   ·   ", parts);
+        var lines = _small.MeasureString(joined).X <= area.Width - UiTheme.Px(16) ? new List<string> { joined } : parts;
+        foreach (var line in lines)
+        {
+            var lineSize = _small.MeasureString(line);
+            var lineAt = new Vector2(area.Center.X - lineSize.X / 2, y);
+            Backdrop(device, lineAt, lineSize);
+            _batch.DrawString(_small, line, lineAt, UiTheme.CaptionColor);
+            y += lineSize.Y + UiTheme.Px(2);
+        }
         _batch.End();
     }
 

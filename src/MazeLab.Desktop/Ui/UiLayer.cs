@@ -1,5 +1,6 @@
 using MazeLab.Desktop.Devices;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.Styles;
@@ -8,9 +9,11 @@ using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 namespace MazeLab.Desktop.Ui;
 
 /// <summary>
-/// The panels over the world: the toolbar and the settings on the left, the information panel, the legend
-/// (when shown) and the log on the right, the on-screen stick at the bottom of the free area in stick mode,
-/// and the help overlay. Where each goes is <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
+/// The panels over the world: the toolbar and the settings on the left, the information panel and below it
+/// the log, or the legend in the log's place while it is shown, on the right, the on-screen stick at the bottom
+/// of the free area in stick mode, the help overlay, and the results of the last search benchmark in a window
+/// of their own from the moment it ends until the user closes them. Where each goes is
+/// <see cref="ScreenLayout"/>'s. The widgets are built once; each frame
 /// they copy what code changed in the control models, and Myra's Render, which also dispatches the pointer
 /// (from the frame's pointer snapshot) and keys, passes what the user did straight to the models.
 /// </summary>
@@ -26,11 +29,15 @@ public sealed class UiLayer : IDisposable
     private readonly Grid _rightColumn;
     private readonly InfoPanel _info;
     private readonly LegendView _legend;
+    private readonly ScrollViewer _legendScroll;
     private readonly LogPanel _log;
     private readonly HelpOverlay _help;
     private readonly StickOverlay _stick;
     private readonly PanelsHint _hint;
     private readonly StatusMark _status;
+    private readonly FontStashSharp.SpriteFontBase? _tableFont;
+    private BenchmarkResult? _shownBenchmark;
+    private BenchmarkResultsView? _results;
 
     /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
     /// <param name="shortcuts">The shortcut table (the toolbar shows its rows that have a caption).</param>
@@ -50,10 +57,18 @@ public sealed class UiLayer : IDisposable
                 IsRightButtonDown = p.Right, Wheel = p.Wheel,
             };
         };
+        // Keys that are shortcuts are the window's, not the panels' (Space would scroll a panel, Tab move the
+        // focus), except while a text field has the focus and every key is typing.
+        MyraEnvironment.DownKeysGetter = keys =>
+        {
+            foreach (var key in Keyboard.GetState().GetPressedKeys())
+                if ((int)key < keys.Length && (TextFieldFocused || !IsShortcutKey(key))) keys[(int)key] = true;
+        };
 
         var fonts = UiFonts.Load();
         fonts?.InstallStylesheet(scale);
         var logFont = fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? Stylesheet.Current.LabelStyle.Font;
+        _tableFont = fonts?.Get(UiTheme.Px(UiFonts.LogSize));
 
         Shortcuts = shortcuts(this);
         _toolbar = new Toolbar(Shortcuts);
@@ -62,9 +77,16 @@ public sealed class UiLayer : IDisposable
         _leftColumn.HorizontalAlignment = HorizontalAlignment.Left;
 
         _info = new InfoPanel(scene.Game.info);
-        _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont) { Visible = false };
+        _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont);
+        // The legend takes the log's place (and scrolls in a short window); the log comes back when it hides.
+        _legendScroll = new ScrollViewer
+        {
+            Content = _legend, ShowHorizontalScrollBar = false, Visible = false,
+            HorizontalAlignment = HorizontalAlignment.Stretch, VerticalAlignment = VerticalAlignment.Stretch,
+        };
         _log = new LogPanel(scene.Scene.Log, logFont);
-        _rightColumn = Column(_info.Root, _legend, _log.Root);
+        var lower = new Panel { Widgets = { _log.Root, _legendScroll } };
+        _rightColumn = Column(_info.Root, lower);
         _rightColumn.HorizontalAlignment = HorizontalAlignment.Right;
 
         _help = new HelpOverlay(Shortcuts, () => _help!.Shown = false);
@@ -91,15 +113,26 @@ public sealed class UiLayer : IDisposable
 
     public bool PanelsShown { get; private set; } = true;
 
-    public bool LegendShown => _legend.Visible;
+    public bool LegendShown => _legendScroll.Visible;
 
     public bool HelpShown => _help.Shown;
 
     public void TogglePanels() => PanelsShown = !PanelsShown;
 
-    public void ToggleLegend() => _legend.Visible = !_legend.Visible;
+    public void ToggleLegend()
+    {
+        _legendScroll.Visible = !_legendScroll.Visible;
+        _log.Root.Visible = !_legendScroll.Visible;
+    }
 
     public void ToggleHelp() => _help.Shown = !_help.Shown;
+
+    private bool IsShortcutKey(Keys key)
+    {
+        foreach (var row in Shortcuts.Rows)
+            if (row.Key == key) return true;
+        return false;
+    }
 
     /// <summary>True while a text field has the keyboard: keys are typing, not shortcuts.</summary>
     public bool TextFieldFocused => _desktop.FocusedKeyboardWidget is TextBox;
@@ -123,8 +156,9 @@ public sealed class UiLayer : IDisposable
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
         (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p)
-            || (_legend.Visible && _legend.ContainsGlobalPoint(p)) || _log.Root.ContainsGlobalPoint(p)))
+            || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
         || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
+        || (_results is { IsOpen: true } r && r.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
     private ScreenLayout ComputeLayout()
@@ -147,11 +181,24 @@ public sealed class UiLayer : IDisposable
         _log.Refresh();
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
+        ShowNewBenchmark();
+    }
+
+    /// <summary>Opens the results of a benchmark that has just ended, in place of any earlier ones.</summary>
+    private void ShowNewBenchmark()
+    {
+        var result = _lab.Board.lastBenchmark;
+        if (result == null || ReferenceEquals(result, _shownBenchmark)) return;
+        _shownBenchmark = result;
+        _results?.Close();
+        _results = new BenchmarkResultsView(result, _tableFont, Layout.Window, _scale);
+        _results.Show(_desktop);
     }
 
     /// <summary>
     /// Brings the widgets up to date with the models (after the frame step rewrote the panel texts), handles
-    /// the panels' input and draws them and the stick; call after the world.
+    /// the panels' input and draws the stick and then the panels; call after the world. The stick goes first
+    /// so that a window over it (the benchmark results, the help) hides it.
     /// </summary>
     public void Draw()
     {
@@ -160,13 +207,13 @@ public sealed class UiLayer : IDisposable
         _help.Arrange(Layout.Free, Layout.Window);
         _desktop.UpdateLayout();
         _log.AfterLayout();
-        _desktop.Render();
 
         if (Layout.Stick is { } ring)
         {
             var stick = _lab.Stick;
             _stick.Draw(ring.Center, Layout.StickRadius, new Vector2(stick.Knob.x, stick.Knob.y));
         }
+        _desktop.Render();
         if (!PanelsShown) _hint.Draw(_game.GraphicsDevice, Layout.Window);
         var steering = _lab.Steering;
         _status.Draw(_game.GraphicsDevice, Layout.Board, steering.Paused, steering.EditMode.IsOn, steering.Autopilot.IsOn);

@@ -9,8 +9,8 @@ namespace MazeLab;
 /// apply as they do for a user. It keeps the tile distances to the goal along open tiles (worked out again
 /// whenever a wall or the goal changes, so it re-plans as edits and the live maze change the board) and each
 /// frame drives along the corridor the ball is in: centred across it, fast along it, slowing for the next
-/// turn. On the goal it logs one line, and a few seconds later rebuilds the board for the next run, unless the
-/// board is being edited; that makes it a hands-free demonstration.
+/// turn. On the goal it logs one line, and a few seconds later rebuilds the board for the next run, which
+/// makes it a hands-free demonstration; a board being edited, or changed by hand since its build, stays.
 /// </summary>
 public sealed class Autopilot : Component, IUpdate
 {
@@ -21,7 +21,7 @@ public sealed class Autopilot : Component, IUpdate
     public MapCreater board = null!;
     public LeftStick stick = null!;
     public Toggle mode = null!;
-    public Toggle? editMode;
+    public BoardEditor? editor;
 
     // Time over which a force-driven ball is asked to reach the wanted velocity; short, but longer than the
     // one or two frames before the stick's value reaches the ball.
@@ -57,8 +57,11 @@ public sealed class Autopilot : Component, IUpdate
             return;
         }
         stick.Steer(ToStick(WantedVelocity()));
-        if (_reached && Scene.Loop.Time - _reachedAt >= RebuildAfter && editMode is not { IsOn: true }) board.CreateMaze();
+        if (_reached && Scene.Loop.Time - _reachedAt >= RebuildAfter && !HoldsTheBoard) board.CreateMaze();
     }
+
+    /// <summary>True while the board is someone's work: in edit mode, or changed by hand since its build.</summary>
+    private bool HoldsTheBoard => editor is { } e && (e.Mode.IsOn || e.EditedSinceBuild);
 
     /// <summary>The velocity to have now, in world units per second.</summary>
     private Float2 WantedVelocity()

@@ -28,13 +28,16 @@ public sealed class BoardEditor
     {
         _board = board;
         Mode = mode;
-        board.BuildSeeded += _ => { _undo = null; _open = null; Current = Drag.None; };
+        board.BuildSeeded += _ => { _undo = null; _open = null; Current = Drag.None; EditedSinceBuild = false; };
     }
 
     /// <summary>The edit-mode switch (E, and a toggle in the panel).</summary>
     public Toggle Mode { get; }
 
     public Drag Current { get; private set; }
+
+    /// <summary>True once the board of the current build has been changed by hand.</summary>
+    public bool EditedSinceBuild { get; private set; }
 
     /// <summary>True when there is an edit to undo.</summary>
     public bool CanUndo => _undo != null;
@@ -67,7 +70,7 @@ public sealed class BoardEditor
         {
             case Drag.DrawWalls:
             case Drag.EraseWalls:
-                if (PaintAlong(_last, world, Current == Drag.DrawWalls)) _board.AfterBoardEdit();
+                if (PaintAlong(_last, world, Current == Drag.DrawWalls)) Changed();
                 break;
             case Drag.MoveGoal:
                 var goal = _board.NearestCell(world);
@@ -75,7 +78,7 @@ public sealed class BoardEditor
                 {
                     _open?.NoteMove();
                     _board.PlaceGoal(goal);
-                    _board.AfterBoardEdit();
+                    Changed();
                 }
                 break;
             case Drag.MoveBall:
@@ -84,7 +87,7 @@ public sealed class BoardEditor
                 {
                     _open?.NoteMove();
                     _board.PlaceStart(start);
-                    _board.AfterBoardEdit();
+                    Changed();
                 }
                 break;
         }
@@ -103,7 +106,7 @@ public sealed class BoardEditor
     /// <summary>Opens every passage and pillar inside the border; the border stays.</summary>
     public void ClearWalls()
     {
-        if (_board.RefuseWhileBuilding()) return;
+        if (_board.RefuseWhileBusy()) return;
         Release();
         var edit = new Edit(_board);
         for (int a = 1; a < 2 * _board.currentX; a++)
@@ -115,13 +118,13 @@ public sealed class BoardEditor
             }
         if (edit.IsEmpty) return;
         _undo = edit;
-        _board.AfterBoardEdit();
+        Changed();
     }
 
     /// <summary>Takes back the last edit (walls, start and goal as they were before it).</summary>
     public void Undo()
     {
-        if (_board.RefuseWhileBuilding()) return;
+        if (_board.RefuseWhileBusy()) return;
         Release();
         if (_undo is not { } edit)
         {
@@ -130,6 +133,12 @@ public sealed class BoardEditor
         }
         _undo = null;
         edit.Restore(_board);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        EditedSinceBuild = true;
         _board.AfterBoardEdit();
     }
 
@@ -137,7 +146,7 @@ public sealed class BoardEditor
     {
         Release();
         if (!Mode.IsOn) return false;
-        if (_board.RefuseWhileBuilding())
+        if (_board.RefuseWhileBusy())
         {
             Current = Drag.Refused;
             return false;
@@ -209,6 +218,7 @@ public sealed class BoardEditor
             {
                 board.initialPos = _start;
                 board.player.Position = _ball;
+                if (board.player.GetComponent<RigidBody2D>() is { } rb) rb.Velocity = Float2.Zero;
             }
             if (board.endPos != _goal) board.PlaceGoal(_goal);
         }

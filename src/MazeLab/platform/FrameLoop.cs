@@ -53,9 +53,6 @@ public sealed class FrameLoop
         if (Paused) _stepRequested = true;
     }
 
-    /// <summary>True when a single step is waiting for the next frame.</summary>
-    public bool StepPending => _stepRequested;
-
     /// <summary>Frame time smoothed over recent frames (exponential, weight 0.2 for the newest).</summary>
     public float SmoothDeltaTime { get; private set; }
 

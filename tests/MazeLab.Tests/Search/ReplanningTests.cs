@@ -243,7 +243,13 @@ public class ReplanningTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
     [InlineData(14)]
     public void TheBuiltSearchesAreOfferedInThePanel(int index) => Assert.True(Catalogue.Searches[index].Available);
 }

@@ -29,7 +29,8 @@ public class LegendTests
     {
         var colours = typeof(SceneKinds).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(Rgba)).Select(f => (Rgba)f.GetValue(Kinds)!)
-            .Concat(new[] { MapCreater.OpenedLabel, MapCreater.ReopenedLabel, MapCreater.GoalSideLabel, Rgba.Yellow });
+            .Concat(new[] { MapCreater.OpenedLabel, MapCreater.ReopenedLabel, MapCreater.GoalSideLabel, Rgba.Yellow,
+                MapCreater.StartSideCountLabel, MapCreater.GoalSideCountLabel });
         foreach (var c in colours) Assert.Contains(Entries, e => e.Color == c);
     }
 

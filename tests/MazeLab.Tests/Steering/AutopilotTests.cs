@@ -34,6 +34,23 @@ public class AutopilotTests
         Assert.True(lab.Game.stickMode);
         Assert.True(DriveUntilReached(lab, 30_000, out int frames), $"not there after {frames} frames; ball at {lab.Ms.Ball.Position}, goal {lab.Ms.Goal.Position}");
         Assert.Equal(MapCreater.WorldToTile(lab.Ms.Goal.Position), MapCreater.WorldToTile(lab.Ms.Ball.Position));
+        // Not by wandering: at most twice the time of the solution's length at the stick's top speed.
+        int cells = lab.Board.map[lab.Board.endPos.x, lab.Board.endPos.y];
+        double ideal = 2.0 * (cells - 1) / (lab.Game.Speed * 0.15 * FrameLoop.FixedDeltaTime);
+        Assert.True(frames <= 2 * ideal + 200, $"{frames} frames for a solution of {cells} cells");
+    }
+
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(-100f)]
+    public void UnderARolledCameraTheStickIsTurnedBackSoTheBallStillGetsThere(float roll)
+    {
+        // The settings object turns the stick by the camera's roll; the autopilot must undo that.
+        var lab = new Lab(new SceneSettings { Width = 10, Height = 10, Camera = 2, Autopilot = true }, seed: 11);
+        lab.StepUntilBuilt();
+        lab.Ms.MainCamera.Roll = roll;
+        Assert.True(DriveUntilReached(lab, 30_000, out int frames), $"not there after {frames} frames");
+        Assert.True(frames < 2500, $"{frames} frames: the ball strays without the turn back (4,500 frames and more)");
     }
 
     [Fact]
@@ -62,6 +79,11 @@ public class AutopilotTests
         Assert.True(lab.Board.wall.HasTile(8, 1));
         lab.Ms.Steering.EditMode.IsOn = false;
         Assert.True(DriveUntilReached(lab, 20_000, out _));
+        // An edited board is someone's work: it is not rebuilt for the next run.
+        long seed = lab.Board.boardSeed;
+        lab.Step((int)(2 * Autopilot.RebuildAfter / FrameLoop.FixedDeltaTime));
+        Assert.Equal(seed, lab.Board.boardSeed);
+        Assert.True(lab.Board.wall.HasTile(8, 1));
     }
 
     [Fact]

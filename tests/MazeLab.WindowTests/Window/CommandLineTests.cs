@@ -20,6 +20,42 @@ public sealed class CommandLineTests
         Assert.Equal("", run.StdOut);
     }
 
+    [Theory]
+    [InlineData("--bench-csv", "/no/such/folder/ranking.csv")]
+    [InlineData("--bench-csv", "/tmp")]
+    [InlineData("--bench", "--frames", "10")]
+    public void A_bad_benchmark_option_exits_with_2_and_one_line_before_the_benchmark(params string[] args)
+    {
+        var run = DesktopProgram.RunWithoutDisplay(args);
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("MazeLab: ", Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("", run.StdOut);
+    }
+
+    [Fact]
+    public void The_benchmark_runs_without_any_display_prints_its_ranking_and_writes_the_csv()
+    {
+        string folder = Directory.CreateTempSubdirectory("mazelab-bench-").FullName;
+        try
+        {
+            string csv = Path.Combine(folder, "ranking.csv");
+            var run = DesktopProgram.RunWithoutDisplay("--bench", "--bench-csv", csv, "--seed", "3", "--width", "8", "--height", "6");
+            Assert.Equal(0, run.ExitCode);
+            Assert.Equal("", run.StdErr);
+            Assert.Contains("每个算法执行10次", run.StdOut);
+            Assert.Contains("ms\t 算法+画线平均耗时:", run.StdOut);
+            Assert.Contains("Search benchmark on 8×6 cells", run.StdOut);
+            Assert.DoesNotContain("frames", run.StdOut); // no window ran
+            var rows = File.ReadAllLines(csv);
+            Assert.Equal("rank,name,search_ms,search_and_drawing_ms,steps,route_length,found", rows[0]);
+            Assert.Equal(16, rows.Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Whatever video driver SDL picks or is told to use, with nothing to show a window on the run ends at once
     // with exit code 1 and one line of ours (no library chatter), before a frame runs or a picture is saved.
     [Theory]

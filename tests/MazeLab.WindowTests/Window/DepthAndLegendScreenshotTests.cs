@@ -24,11 +24,17 @@ public sealed class DepthAndLegendScreenshotTests
         string pictures = Directory.CreateTempSubdirectory("mazelab-pictures-").FullName;
         try
         {
-            string script = "sleep 3\nxdotool key F12\nsleep 0.5\nxdotool key l\nsleep 0.5\nxdotool key F12\nsleep 0.7\nxdotool key Escape";
+            // Each step waits for the picture before it, so a slow machine keeps the order.
+            string waitFor(int n) => $"for i in $(seq 1 300); do [ $(ls '{pictures}' | wc -l) -ge {n} ] && break; sleep 0.1; done\n";
+            string script = "sleep 3\nxdotool key F12\n" + waitFor(1) + "xdotool key l\nsleep 0.5\nxdotool key F12\n" + waitFor(2)
+                + "sleep 0.3\nxdotool key Escape";
             var env = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
             var run = DesktopProgram.RunInWindowWithScript("1280x800", script, env, "--seed", "3", "--search", "1", "--frames", "3000");
             _output.WriteLine(run.StdErr);
-            var shots = Directory.GetFiles(pictures, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+            // In the order they were taken, as the log tells it (two in one second differ only by a number).
+            const string saved = "Screenshot saved: ";
+            var shots = run.StdOut.Split('\n').Where(l => l.StartsWith(saved, StringComparison.Ordinal))
+                .Select(l => l[saved.Length..].Trim()).ToArray();
             Assert.Equal(2, shots.Length);
             var before = PngImage.Load(shots[0]);
             var after = PngImage.Load(shots[1]);

@@ -34,27 +34,45 @@ public static class DesktopProgram
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Runs the program in a window: on the display if there is one, else in a fresh Xvfb screen.</summary>
-    public static Result RunInWindow(params string[] args)
+    public static Result RunInWindow(params string[] args) => RunOnScreen("1280x800", args);
+
+    /// <summary>The same on an Xvfb screen of the given size ("WxH"; used only where Xvfb makes the screen).</summary>
+    public static Result RunOnScreen(string screen, params string[] args)
     {
         var psi = FindOnPath("xvfb-run") is { } xvfb
-            ? Start(xvfb, new[] { "-a", "-s", "-screen 0 1280x800x24", DotNet, AssemblyPath }.Concat(args))
+            ? Start(xvfb, new[] { "-a", "-s", $"-screen 0 {screen}x24", DotNet, AssemblyPath }.Concat(args))
             : Start(DotNet, new[] { AssemblyPath }.Concat(args));
         return Run(psi);
     }
 
     /// <summary>
-    /// Runs the program in a fresh Xvfb screen of the given size and, once its window shows, the bash
-    /// <paramref name="script"/> beside it (xdotool drives the window; $WID is its window id). The run ends when
-    /// the program does: the script should end it (Esc) or the program's --frames should.
+    /// Runs the program in a fresh Xvfb screen of the given size and, once its window shows and its first build
+    /// has started (the "Seed: " line: by then the window takes input), the bash <paramref name="script"/>
+    /// beside it (xdotool drives the window; $WID is its window id). On a busy machine start-up can take
+    /// seconds, and input sent before the window takes it is lost. The run ends when the program does: the
+    /// script should end it (Esc) or the program's --frames should.
     /// </summary>
     public static Result RunInWindowWithScript(string screen, string script, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string quoted = string.Join(" ", new[] { DotNet, AssemblyPath }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''") + "'"));
-        string driver = $"{quoted} & pid=$!\nWID=$(xdotool search --sync --name '^MazeLab$' | head -1)\n{script}\nwait $pid";
-        var psi = Start(FindOnPath("xvfb-run") ?? "xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", driver });
-        if (environment != null)
-            foreach (var (k, v) in environment) psi.Environment[k] = v;
-        return Run(psi);
+        string log = Path.GetTempFileName();
+        try
+        {
+            // The program's output goes to a file the script can watch, and is passed on when the program ends.
+            string driver = $"{quoted} > \"$MAZELAB_RUN_LOG\" & pid=$!\n"
+                + "WID=$(xdotool search --sync --name '^MazeLab$' | head -1)\n"
+                + "for i in $(seq 1 600); do grep -q '^Seed: ' \"$MAZELAB_RUN_LOG\" && break; sleep 0.1; done\n"
+                + $"{script}\nwait $pid; code=$?\ncat \"$MAZELAB_RUN_LOG\"\nexit $code";
+            var psi = Start(FindOnPath("xvfb-run") ?? "xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", "-c", driver });
+            psi.Environment["MAZELAB_RUN_LOG"] = log;
+            if (environment != null)
+                foreach (var (k, v) in environment) psi.Environment[k] = v;
+            return Run(psi);
+        }
+        finally
+        {
+            File.Delete(log);
+        }
     }
 
     public static bool HasXdotool => FindOnPath("xdotool") != null && FindOnPath("xvfb-run") != null;

@@ -56,6 +56,8 @@ public sealed partial class MapCreater
         var records = _recordArenas.Rent();
         var flat = RentScratch();
         var containers = _aStarScratch.Count > 0 ? _aStarScratch.Pop() : new AStarScratch();
+        // Tiles opened since the count was last handed to the view: it sees the figure at every wait and at the end.
+        int opened = 0;
         try
         {
             var grid = searchGrid;
@@ -78,7 +80,12 @@ public sealed partial class MapCreater
                 // Only the start can lie off the grid; it has no open neighbour there.
                 int c = grid.OnGrid(cGrid.aPos) ? grid.IndexOf(cGrid.aPos) : -1;
                 if (rules.ClosesWhenChosen) closed.Close(cGrid, c);
-                if (ctx.ShowSteps) yield return ctx.ShowExpanded(cGrid.aPos);
+                if (ctx.ShowSteps)
+                {
+                    ctx.CountSteps(opened);
+                    opened = 0;
+                    yield return ctx.ShowExpanded(cGrid.aPos);
+                }
                 if (cGrid.aPos == _endPos)
                 {
                     ReportAStarRoute(rules, closed, cGrid, ctx);
@@ -87,7 +94,7 @@ public sealed partial class MapCreater
                 if (!rules.ClosesWhenChosen) closed.Close(cGrid, c);
                 if (c < 0) continue;
 
-                bool four = ctx.FourDirections;
+                bool four = ctx.FourDirections, marks = ctx.ShowSteps, labels = ctx.ShowCosts;
                 int directions = four && !rules.AlwaysEight ? 4 : 8;
                 var offsets = grid.Offsets8;
                 for (int k = 0; k < directions; k++)
@@ -101,20 +108,21 @@ public sealed partial class MapCreater
                     if (i < 0)
                     {
                         r.parent = cGrid;
-                        ctx.CountStep();
+                        opened++;
                         open.Add(r);
-                        ctx.MarkOpened(n);
-                        if (ctx.ShowCosts) LabelOpened(rules.Labels, n, r, ctx);
+                        if (marks) ctx.MarkOpened(n);
+                        if (labels) LabelOpened(rules.Labels, n, r, ctx);
                         continue;
                     }
                     bool improved = r.g < o!.g;
                     if (improved) open.Improve(i, o, cGrid, r);
-                    if (ctx.ShowCosts) LabelSeenAgain(rules.Labels, n, r, o, improved, ctx);
+                    if (labels) LabelSeenAgain(rules.Labels, n, r, o, improved, ctx);
                 }
             }
         }
         finally
         {
+            ctx.CountSteps(opened);
             _recordArenas.Return(records);
             ReturnScratch(flat);
             _aStarScratch.Push(containers);

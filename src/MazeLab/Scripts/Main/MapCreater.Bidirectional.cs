@@ -21,8 +21,8 @@ public sealed partial class MapCreater
 {
     public const int DbfsExpansionLimit = 100000;
 
-    private static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
-    private static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
+    internal static readonly Rgba StartSideCountLabel = new(0, 1, 1, 1);
+    internal static readonly Rgba GoalSideCountLabel = new(1, 0, 1, 1);
 
     public IEnumerator DBFS_SE(Int3 _initialPos, Int3 _endPos, SearchContext? view = null)
     {

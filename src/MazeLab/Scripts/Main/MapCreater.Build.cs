@@ -28,6 +28,7 @@ public sealed partial class MapCreater
         currentX = X;
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
+        currentAlgorithm = Game.AlgorithmIndex;
         mazeCreating = true;
         _buildPace.Reset();
         var rb = PlayerBody;

@@ -12,13 +12,13 @@ namespace MazeLab;
 public sealed partial class MapCreater
 {
     /// <summary>
-    /// Refuses a board operation while a build (or live mode's first carving) runs, with one log line.
-    /// Returns true when refused.
+    /// Refuses a board operation while a build (or live mode's first carving) or the search benchmark runs,
+    /// with one log line saying which (<see cref="BusyReason"/>). Returns true when refused.
     /// </summary>
-    public bool RefuseWhileBuilding()
+    public bool RefuseWhileBusy()
     {
-        if (!BuildRunning) return false;
-        Scene.Log.Log("The maze is still being built; try again when it is done.");
+        if (BusyReason is not { } reason) return false;
+        Scene.Log.Log(reason);
         return true;
     }
 

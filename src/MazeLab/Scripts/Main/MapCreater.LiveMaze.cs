@@ -36,6 +36,8 @@ public sealed partial class MapCreater
         yield return Wait.Seconds(LiveFirstPause);
         while (true)
         {
+            // Rows rebuilt under the search benchmark would mix two boards in its figures.
+            while (BenchmarkRunning) yield return Wait.NextFrame;
             refreshMaze?.Stop();
             refreshMaze = StartRoutine(Maze10_SE(0, currentX, 0, currentY));
             yield return refreshMaze;

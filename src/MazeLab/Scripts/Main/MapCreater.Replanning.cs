@@ -12,10 +12,10 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater : IFixedUpdate
 {
-    /// <summary>The re-planning trigger, once per physics step.</summary>
+    /// <summary>The re-planning trigger, once per physics step; suspended during a build and during the benchmark.</summary>
     public void FixedUpdate()
     {
-        if (!showLinePath || mazeCreating) return;
+        if (!showLinePath || mazeCreating || BenchmarkRunning) return;
 
         var p = player.Position;
         var s = WorldToTile(p);

@@ -94,6 +94,9 @@ public sealed partial class MapCreater : Component, IUpdate
     /// <summary>Placement mode the running (or last) build started with.</summary>
     public int currentInitialIndex;
 
+    /// <summary>Generator the running (or last) build started with.</summary>
+    public int currentAlgorithm;
+
     // The searches touch the shared counters once per tile, so the live settings object is looked up once and
     // kept until it goes away; every setting is still read from it afresh.
     private GameManager? _game;
@@ -135,6 +138,7 @@ public sealed partial class MapCreater : Component, IUpdate
     {
         FollowWalls();
         cButton.Clicked += CreateMaze;
+        if (benchmarkButton != null) benchmarkButton.Clicked += () => StartBenchmark();
         CreateMaze();
     }
 

@@ -83,11 +83,18 @@ public partial class SearchContext
     /// <summary>Real time since start-up, in seconds, at which the measured search started.</summary>
     public virtual double StartTime { get; set; }
 
+    /// <summary>
+    /// True once the measured search has reached the goal (it stamps its search time then). A quick success
+    /// can take 0 ms on a coarse clock, so this, not the time, tells a found route from none.
+    /// </summary>
+    public bool ReachedGoal { get; private set; }
+
     // ---- measurement ----
 
     /// <summary>What a starter does before a measured search: zero the counters and both times, then take the start time.</summary>
     public void ResetMeasurement()
     {
+        ReachedGoal = false;
         Steps = 0;
         RouteLength = 0;
         ResetTimes();
@@ -101,7 +108,11 @@ public partial class SearchContext
     }
 
     /// <summary>Stamps the search time in ms. Both products are formed before the difference.</summary>
-    public void StampSearchTime() => SearchTime = ElapsedMilliseconds();
+    public void StampSearchTime()
+    {
+        SearchTime = ElapsedMilliseconds();
+        ReachedGoal = true;
+    }
 
     /// <summary>Stamps the search-plus-drawing time in ms, by the same formula.</summary>
     public void StampTotalTime() => TotalTime = ElapsedMilliseconds();

@@ -24,30 +24,18 @@ public sealed class TextField
     /// <summary>Moves whenever <see cref="Text"/> or <see cref="Message"/> changes, so views copy only changes.</summary>
     public long Version { get; private set; }
 
-    public string Text
-    {
-        get => _text;
-        set
-        {
-            value ??= "";
-            if (value == _text) return;
-            _text = value;
-            Version++;
-        }
-    }
+    public string Text { get => _text; set => Set(ref _text, value); }
 
     private string _message = "";
 
-    public string Message
+    public string Message { get => _message; set => Set(ref _message, value); }
+
+    private void Set(ref string field, string? value)
     {
-        get => _message;
-        set
-        {
-            value ??= "";
-            if (value == _message) return;
-            _message = value;
-            Version++;
-        }
+        value ??= "";
+        if (value == field) return;
+        field = value;
+        Version++;
     }
 
     /// <summary>Fires with the committed text.</summary>

@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace MazeLab;
+
+/// <summary>
+/// A file that is written whole or not at all. <see cref="Open"/> creates a hidden temporary file beside the
+/// target at once, so a folder that cannot be written is found before any work is done; <see cref="Commit"/>
+/// writes the text there and moves it over the target in one step. Disposed without a commit, it leaves the
+/// target as it was and removes the temporary file.
+/// </summary>
+public sealed class WholeFile : IDisposable
+{
+    private readonly string _target;
+    private readonly string _temporary;
+    private FileStream? _stream;
+
+    private WholeFile(string target, string temporary, FileStream stream)
+    {
+        _target = target;
+        _temporary = temporary;
+        _stream = stream;
+    }
+
+    /// <summary>Prepares to write <paramref name="path"/>; throws <see cref="IOException"/> naming the folder when it cannot take a file.</summary>
+    public static WholeFile Open(string path)
+    {
+        string target = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(target) ?? ".";
+        string temporary = Path.Combine(folder, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        try
+        {
+            var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            return new WholeFile(target, temporary, stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary name means nothing to the user; the folder does.
+            string why = e is UnauthorizedAccessException ? "permission denied" : e is DirectoryNotFoundException ? "it does not exist" : "it does not take new files";
+            throw new IOException($"no file can be created in the folder '{folder}' ({why})", e);
+        }
+    }
+
+    /// <summary>Writes the text (UTF-8) and replaces the target with it.</summary>
+    public void Commit(string text)
+    {
+        var stream = _stream ?? throw new InvalidOperationException("The file has already been committed or discarded.");
+        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+        stream.Dispose();
+        _stream = null;
+        try
+        {
+            File.Move(_temporary, _target, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(_temporary);
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_stream == null) return;
+        _stream.Dispose();
+        _stream = null;
+        File.Delete(_temporary);
+    }
+}
