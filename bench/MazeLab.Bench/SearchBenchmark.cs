@@ -12,7 +12,7 @@ namespace MazeLab.Bench;
 ///
 /// Columns: floor and re-plan are medians of wall time; search is the lab's own search stamp (taken before the
 /// route is drawn); × floor is re-plan over floor, the two timed in turns; bytes are allocated per re-plan, and full GCs are the
-/// full collections during a thousand re-plans.
+/// full collections per thousand re-plans (a slow search is counted over fewer and scaled).
 /// </summary>
 public sealed class SearchBenchmark : IBenchMode
 {
@@ -40,14 +40,20 @@ public sealed class SearchBenchmark : IBenchMode
         .ToArray();
 
     private sealed record Figures(double FloorMs, double ReplanMs, double SearchMs, int Steps, int FloorSteps,
-        float Length, double BytesPerReplan, int FullCollections);
+        float Length, double BytesPerReplan, double FullCollections);
 
     public void Run(string[] args)
     {
-        int runs = 101, size = 100, replans = 1000;
+        int runs = 51, size = 100, replans = 1000;
         long seed = 7;
+        string[]? only = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--only")
+            {
+                only = args[i + 1].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                continue;
+            }
             int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -55,15 +61,16 @@ public sealed class SearchBenchmark : IBenchMode
                 case "--size": size = Math.Clamp(v, 2, MapCreater.MaxCells); break;
                 case "--seed": seed = v; break;
                 case "--replans": replans = Math.Max(1, v); break;
-                default: throw new ArgumentException("unknown option " + args[i] + "; options: --runs N, --size N, --seed N, --replans N");
+                default: throw new ArgumentException("unknown option " + args[i] + "; options: --runs N, --size N, --seed N, --replans N, --only ID,ID");
             }
         }
 
-        var names = Searches.Select(x => x.Name).ToArray();
-        Console.WriteLine($"Display off. Medians of {runs} runs in ms; bytes per re-plan and full collections over {replans} re-plans.");
+        var entries = only == null ? Searches : Searches.Where(x => only.Contains(x.Name)).ToArray();
+        var names = entries.Select(x => x.Name).ToArray();
+        Console.WriteLine($"Display off, seed {seed}. Medians of {runs} runs in ms; bytes per re-plan; full collections per {replans} re-plans.");
         foreach (var board in BenchBoard.Standard(size, seed))
         {
-            var results = Searches.ToDictionary(x => x.Name, x => Measure(board, x, runs, replans));
+            var results = entries.ToDictionary(x => x.Name, x => Measure(board, x, runs, replans));
             PrintTable(board.Name, names, results);
         }
     }
@@ -107,16 +114,19 @@ public sealed class SearchBenchmark : IBenchMode
         float length = g.pathDistance;
 
         // Allocation and collections over many re-plans; the log is flushed between them as the frames would.
+        // A slow search gets fewer re-plans (about three seconds' worth, at least 20); its count of full
+        // collections is scaled to a thousand.
+        int count = (int)Math.Clamp(3000 / Math.Max(Stats.Median(replan), 1e-3), 20, replans);
         GC.Collect();
         int fullBefore = GC.CollectionCount(2);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < replans; i++)
+        for (int i = 0; i < count; i++)
         {
             Replan();
             log.Flush();
         }
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)replans;
-        int full = GC.CollectionCount(2) - fullBefore;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)count;
+        double full = (GC.CollectionCount(2) - fullBefore) * 1000.0 / count;
 
         return new Figures(floorMs, Stats.Median(replan), Stats.Median(search), steps, floorSteps, length, bytes, full);
     }
@@ -141,7 +151,7 @@ public sealed class SearchBenchmark : IBenchMode
             string ratio = double.IsNaN(f.FloorMs) ? "—" : (f.ReplanMs / f.FloorMs).ToString("0.00", inv);
             string steps = f.FloorSteps < 0 || f.FloorSteps == f.Steps ? f.Steps.ToString(inv) : $"{f.Steps}≠{f.FloorSteps}";
             string search = f.SearchMs > 0 ? Ms(f.SearchMs) : "—";
-            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{steps,8}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections,10}");
+            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{steps,8}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections.ToString("0", inv),10}");
         }
     }
 }

@@ -235,4 +235,72 @@ public class FlatSearchReferenceTests
             }
         }
     }
+
+    /// <summary>Records for a route given start first.</summary>
+    private static AStarGrid Records(List<Int3> startFirst)
+    {
+        AStarGrid? r = null;
+        foreach (var t in startFirst) r = new AStarGrid { aPos = t, parent = r };
+        return r!;
+    }
+
+    /// <summary>
+    /// A route found on flat indices is drawn from the indices; it must give the points and the length the
+    /// drawing of the same route as a chain of records gives, rounded corners included.
+    /// </summary>
+    [Theory]
+    [InlineData("BFS_SE", false)]
+    [InlineData("BFS_SE", true)]
+    [InlineData("DFS_SE", false)]
+    [InlineData("DFS_SE", true)]
+    [InlineData("DBFS_SE", false)]
+    [InlineData("DBFS_SE", true)]
+    public void FlatRoutesAreDrawnAsTheirRecordChainsAre(string search, bool smooth)
+    {
+        foreach (var (algorithm, thinned) in new[] { (0, false), (0, true), (10, false) })
+        {
+            var lab = new Lab(new SceneSettings { Width = 9, Height = 7, Algorithm = algorithm, Placement = 2, Search = 0 }, 5);
+            lab.StepUntilBuilt();
+            if (thinned) lab.Ms.ThinWallsButton.Click();
+            var b = lab.Board;
+            b.player.GetComponent<RigidBody2D>()!.IsKinematic = true;
+            lab.Game.SmoothPathToggle.IsOn = smooth;
+            var s = MapCreater.WorldToTile(b.player.Position);
+            var e = MapCreater.WorldToTile(b.end.Position);
+
+            RunSearch(lab, search, s, e, shown: false);
+            var flat = BoardFixture.Points(lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>().Single().Points);
+            float flatLength = lab.Game.pathDistance;
+
+            var route = Searches[search].Reference(b, s, e).Route; // in drawing order
+            lab.Game.pathDistance = 0;
+            if (search == "DBFS_SE")
+            {
+                var (other, own) = Split(route);
+                b.Context.DrawMeetingRoute(Records(other), Records(own));
+            }
+            else
+            {
+                route.Reverse();
+                b.DrawLineByAStarGrid(Records(route));
+            }
+            var records = BoardFixture.Points(lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>().Single().Points);
+
+            Assert.Equal(records, flat);
+            Assert.Equal(lab.Game.pathDistance, flatLength);
+        }
+    }
+
+    /// <summary>
+    /// Two chains of a meeting route in drawing order: the first half from its start (the drawing's first tile),
+    /// the second from the last tile back. Where the sides met does not matter: the drawing joins the chains
+    /// end to end.
+    /// </summary>
+    private static (List<Int3> Other, List<Int3> Own) Split(List<Int3> route)
+    {
+        int half = route.Count / 2;
+        var other = route.Take(half).ToList();
+        var own = route.Skip(half).Reverse().ToList();
+        return (other, own);
+    }
 }
