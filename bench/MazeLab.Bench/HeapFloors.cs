@@ -120,6 +120,70 @@ public static class HeapFloors
         }
     }
 
+    /// <summary>
+    /// A* on eight directions on a binary heap (the floor of <c>AStar_SE5</c> and <c>AStar_SE6</c>): steps of
+    /// 0.9 and 0.9 × 1.4, straight-line estimates to the goal, a record closed when it leaves the heap, the
+    /// first opened of equal values. A tile reached more cheaply while open is pushed again with its new cost;
+    /// the old entry is skipped when it comes up, its tile closed by then.
+    /// </summary>
+    public static FloorResult AStarOnHeap(FlatBoard f) => CostSearch(f, 0.9f * 1f, 0.9f * 1.4f, euclidean: true, newestFirst: false);
+
+    /// <summary>
+    /// Uniform cost on eight directions on a binary heap (the floor of <c>Dijkstra_SE</c>): steps of 1 and √2,
+    /// no estimate, the newest of equal costs first, as the list scan takes the last of equals.
+    /// </summary>
+    public static FloorResult UniformCostOnHeap(FlatBoard f) => CostSearch(f, 1f, MathF.Sqrt(2f), euclidean: false, newestFirst: true);
+
+    private static FloorResult CostSearch(FlatBoard f, float straight, float diagonal, bool euclidean, bool newestFirst)
+    {
+        var w = FloorWork.For(f);
+        var open = f.Open;
+        var marks = f.Marks;
+        var cameFrom = f.CameFrom;
+        var g = f.Cost;
+        var h = w.H;
+        var closed = w.Closed;
+        var heap = w.Heap;
+        var offsets = f.Offsets;
+        int stamp = f.NextGeneration(), start = f.Start, goal = f.Goal, steps = 0, order = 0, step = newestFirst ? -1 : 1;
+        int gx = w.X[goal], gy = w.Y[goal];
+        heap.Clear();
+        marks[start] = stamp;
+        cameFrom[start] = -1;
+        g[start] = 0;
+        h[start] = euclidean ? Euclidean(w.X[start] - gx, w.Y[start] - gy) : 0f;
+        heap.Push(start, g[start] + h[start], order);
+        while (heap.Count > 0)
+        {
+            int c = heap.Pop();
+            if (closed[c] == stamp) continue; // an entry left behind by a cheaper push
+            closed[c] = stamp;
+            if (c == goal) return new FloorResult(steps, Length(cameFrom, c));
+            float gc = g[c];
+            for (int d = 0; d < 8; d++)
+            {
+                int n = c + offsets[d];
+                if (open[n] == 0 || closed[n] == stamp) continue;
+                float cost = (d < 4 ? straight : diagonal) + gc;
+                if (marks[n] != stamp)
+                {
+                    marks[n] = stamp;
+                    h[n] = euclidean ? Euclidean(w.X[n] - gx, w.Y[n] - gy) : 0f;
+                    steps++;
+                }
+                else if (cost >= g[n]) continue;
+                g[n] = cost;
+                cameFrom[n] = c;
+                heap.Push(n, cost + h[n], order += step);
+            }
+        }
+        return new FloorResult(steps, -1);
+    }
+
+    /// <summary>Straight-line distance as the board computes it: the squares summed as integers, one square root.</summary>
+    private static float Euclidean(int dx, int dy) => MathF.Sqrt(dx * dx + dy * dy);
+
+
     private static int Length(int[] cameFrom, int last)
     {
         int length = 0;

@@ -7,12 +7,15 @@ namespace MazeLab.Bench;
 /// <summary>
 /// The route searches timed as re-planning runs them, display off: the counters are reset and the search is
 /// dispatched from the ball's tile to the goal's, drawing included. Each search with a floor sits next to it:
-/// the same algorithm on flat arrays (<see cref="SearchFloors"/>) on walls prepared once per board. Boards:
+/// the same algorithm on flat arrays (<see cref="SearchFloors"/>, <see cref="HeapFloors"/>,
+/// <see cref="JumpPointFloor"/>) on walls prepared once per board. Boards:
 /// 100×100 perfect, braided and open (<see cref="BenchBoard"/>), placement 0, fixed seed.
 ///
 /// Columns: floor and re-plan are medians of wall time; search is the lab's own search stamp (taken before the
-/// route is drawn); × floor is re-plan over floor, the two timed in turns; bytes are allocated per re-plan, and full GCs are the
-/// full collections per thousand re-plans (a slow search is counted over fewer and scaled).
+/// route is drawn); × floor is re-plan over floor, the two timed in turns; steps and floor's are the tiles each
+/// opened (equal where the floor keeps the same order, not where a list or queue scan breaks ties its own way);
+/// bytes are allocated per re-plan; full GCs are full collections per thousand re-plans (a slow search is
+/// counted over fewer and scaled).
 /// </summary>
 public sealed class SearchBenchmark : IBenchMode
 {
@@ -31,6 +34,9 @@ public sealed class SearchBenchmark : IBenchMode
         ["GreedyBFS"] = HeapFloors.GreedyBestFirst,
         ["AStar_SE7 8dir"] = HeapFloors.BidirectionalAStar,
         ["JPS"] = JumpPointFloor.Search,
+        ["AStar_SE5 8dir"] = HeapFloors.AStarOnHeap,
+        ["AStar_SE6 8dir"] = HeapFloors.AStarOnHeap,
+        ["Dijkstra_SE"] = HeapFloors.UniformCostOnHeap,
     };
 
     /// <summary>Every search of the catalogue that is part of this build, those with a floor first.</summary>
@@ -144,14 +150,14 @@ public sealed class SearchBenchmark : IBenchMode
         string Ms(double v) => double.IsNaN(v) ? "—" : v.ToString("0.000", inv);
         Console.WriteLine();
         Console.WriteLine(board);
-        Console.WriteLine($"{"",-16}{"floor",9}{"re-plan",9}{"search",9}{"× floor",9}{"steps",8}{"length",8}{"bytes",9}{"full GCs",10}");
+        Console.WriteLine($"{"",-16}{"floor",9}{"re-plan",9}{"search",9}{"× floor",9}{"steps",8}{"floor's",9}{"length",8}{"bytes",9}{"full GCs",10}");
         foreach (var name in names)
         {
             var f = results[name];
             string ratio = double.IsNaN(f.FloorMs) ? "—" : (f.ReplanMs / f.FloorMs).ToString("0.00", inv);
-            string steps = f.FloorSteps < 0 || f.FloorSteps == f.Steps ? f.Steps.ToString(inv) : $"{f.Steps}≠{f.FloorSteps}";
+            string floorSteps = f.FloorSteps < 0 ? "—" : f.FloorSteps.ToString(inv);
             string search = f.SearchMs > 0 ? Ms(f.SearchMs) : "—";
-            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{steps,8}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections.ToString("0", inv),10}");
+            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{f.Steps,8}{floorSteps,9}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections.ToString("0", inv),10}");
         }
     }
 }

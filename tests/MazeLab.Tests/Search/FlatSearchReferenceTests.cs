@@ -4,7 +4,7 @@ using MazeLab.Tests.Board;
 namespace MazeLab.Tests.Search;
 
 /// <summary>
-/// The breadth-first, depth-first and bidirectional searches run on flat indices of the board view. Each is
+/// The breadth-first, depth-first and bidirectional searches and the view flood run on flat indices of the board view. Each is
 /// checked here against a plain record-by-record version of its rules, written with tiles, dictionaries and
 /// the board's own tile test, on generated boards (perfect, thinned with loops, open, random walk) and on
 /// starts and goals drawn at random, walls, border tiles and off-grid tiles among them. With the display off
@@ -148,11 +148,37 @@ public class FlatSearchReferenceTests
         }
     }
 
+    /// <summary>The flood within seven steps: records with g up to 7 are opened, those at 7 not expanded; no goal.</summary>
+    private static Reference ViewFlood(MapCreater b, Int3 s, Int3 e)
+    {
+        var r = new Reference();
+        if (s == e) return r;
+        var g = new Dictionary<Int3, int> { [s] = 0 };
+        var queue = new Queue<Int3>();
+        queue.Enqueue(s);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            r.Overlay[c] = 'E';
+            foreach (var d in Dir4)
+            {
+                var n = c + d;
+                if (b.IsBoundaryOrWall(n) || g.ContainsKey(n) || g[c] > 6) continue;
+                g[n] = g[c] + 1;
+                r.Overlay[n] = 'O';
+                r.Steps++;
+                queue.Enqueue(n);
+            }
+        }
+        return r;
+    }
+
     private static readonly Dictionary<string, (Func<MapCreater, Int3, Int3, Reference> Reference, Func<MapCreater, Int3, Int3, System.Collections.IEnumerator> Search)> Searches = new()
     {
         ["BFS_SE"] = (BreadthFirst, (b, s, e) => b.BFS_SE(s, e)),
         ["DFS_SE"] = (DepthFirst, (b, s, e) => b.DFS_SE(s, e)),
         ["DBFS_SE"] = (Bidirectional, (b, s, e) => b.DBFS_SE(s, e)),
+        ["BFS_View2D"] = (ViewFlood, (b, s, e) => b.BFS_View2D(s, e)),
     };
 
     private static Trace RunSearch(Lab lab, string search, Int3 s, Int3 e, bool shown)
