@@ -102,6 +102,7 @@ public sealed record LaunchOptions
             b.AppendLine("  --export FILE     build the board without a window and write it to FILE: .png the board");
             b.AppendLine("                    alone, .txt its text rows, .json its template; goes with --stats");
             b.AppendLine($"  --cell-size N     pixels per tile of a .png export, 1 to {MaxCellSize} (default {DefaultCellSize})");
+            b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -168,6 +169,7 @@ public sealed record LaunchOptions
                 case "--runs": o = o with { Runs = Int(name, Value(), 1, MaxRuns) }; break;
                 case "--export": o = o with { Export = ExportPath(name, FilePath(name, NotAFolder(name, Value()))) }; break;
                 case "--cell-size": o = o with { CellSize = Int(name, Value(), 1, MaxCellSize) }; break;
+                case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

@@ -36,4 +36,7 @@ public sealed record SceneSettings
 
     /// <summary>The folder of the user's saved boards; null = the one the environment names (<see cref="MazeLab.TemplateFolder"/>), empty = none.</summary>
     public string? TemplateFolder { get; init; }
+
+    /// <summary>For measurements: every path light counts as passed as soon as a build has placed it.</summary>
+    public bool AllLightsLit { get; init; }
 }
