@@ -15,7 +15,7 @@ public static class HeapFloors
     /// </summary>
     public static FloorResult GreedyBestFirst(FlatBoard f)
     {
-        var w = Work.For(f);
+        var w = FloorWork.For(f);
         var open = f.Open;
         var marks = f.Marks;
         var cameFrom = f.CameFrom;
@@ -38,7 +38,7 @@ public static class HeapFloors
                 cameFrom[n] = c;
                 steps++;
                 // Later entries win ties: their order counts down.
-                heap.Push(n, Octile(w.X[n] - gx, w.Y[n] - gy), --order);
+                heap.Push(n, FloorWork.Octile(w.X[n] - gx, w.Y[n] - gy), --order);
             }
         }
         return new FloorResult(steps, -1);
@@ -52,7 +52,7 @@ public static class HeapFloors
     /// </summary>
     public static FloorResult BidirectionalAStar(FlatBoard f)
     {
-        var w = Work.For(f);
+        var w = FloorWork.For(f);
         var open = f.Open;
         var marks = f.Marks;
         var cameFrom = f.CameFrom;
@@ -136,7 +136,7 @@ public static class HeapFloors
 
     private static FloorResult CostSearch(FlatBoard f, float straight, float diagonal, bool euclidean, bool newestFirst)
     {
-        var w = Work.For(f);
+        var w = FloorWork.For(f);
         var open = f.Open;
         var marks = f.Marks;
         var cameFrom = f.CameFrom;
@@ -183,57 +183,12 @@ public static class HeapFloors
     /// <summary>Straight-line distance as the board computes it: the squares summed as integers, one square root.</summary>
     private static float Euclidean(int dx, int dy) => MathF.Sqrt(dx * dx + dy * dy);
 
-    /// <summary>Octile distance as the board computes it: dx + dy, less (2 − √2) per diagonal step.</summary>
-    private static float Octile(int dx, int dy)
-    {
-        dx = Math.Abs(dx);
-        dy = Math.Abs(dy);
-        return ((float)dx + dy) + -0.58578646f * Math.Min(dx, dy);
-    }
 
     private static int Length(int[] cameFrom, int last)
     {
         int length = 0;
         for (int p = cameFrom[last]; p >= 0; p = cameFrom[p]) length++;
         return length;
-    }
-
-    /// <summary>The extra arrays of these floors for one flat board: tile coordinates, estimates, closed stamps, heaps.</summary>
-    private sealed class Work
-    {
-        private static FlatBoard? _board;
-        private static Work? _work;
-
-        public readonly int[] X, Y, Closed, Order;
-        public readonly float[] H;
-        public readonly FloorHeap Heap, Heap2;
-
-        private Work(FlatBoard f)
-        {
-            int size = f.Open.Length;
-            X = new int[size];
-            Y = new int[size];
-            for (int i = 0; i < size; i++)
-            {
-                X[i] = i % f.Stride - 1;
-                Y[i] = i / f.Stride - 1;
-            }
-            Closed = new int[size];
-            Order = new int[size];
-            H = new float[size];
-            Heap = new FloorHeap(size * 2);
-            Heap2 = new FloorHeap(size * 2);
-        }
-
-        public static Work For(FlatBoard f)
-        {
-            if (!ReferenceEquals(f, _board))
-            {
-                _work = new Work(f);
-                _board = f;
-            }
-            return _work!;
-        }
     }
 }
 

@@ -16,7 +16,7 @@ public static class JumpPointFloor
 
     public static FloorResult Search(FlatBoard f)
     {
-        var w = Work.For(f);
+        var w = FloorWork.For(f);
         var open = f.Open;
         var seen = f.Marks;
         var parent = f.CameFrom;
@@ -29,7 +29,7 @@ public static class JumpPointFloor
         seen[start] = stamp;
         parent[start] = -1;
         g[start] = 0;
-        heap.Push(start, Octile(w.X[start] - gx, w.Y[start] - gy), 0);
+        heap.Push(start, FloorWork.Octile(w.X[start] - gx, w.Y[start] - gy), 0);
 
         while (heap.Count > 0)
         {
@@ -80,7 +80,7 @@ public static class JumpPointFloor
                         seen[tile] = stamp;
                         parent[tile] = c;
                         g[tile] = cost;
-                        heap.Push(tile, cost + Octile(w.X[tile] - gx, w.Y[tile] - gy), --order);
+                        heap.Push(tile, cost + FloorWork.Octile(w.X[tile] - gx, w.Y[tile] - gy), --order);
                     }
                 }
             }
@@ -99,7 +99,7 @@ public static class JumpPointFloor
         (open[n + dy * stride - dx] != 0 && open[n - dx] == 0) || (open[n - dy * stride + dx] != 0 && open[n - dy * stride] == 0);
 
     /// <summary>The directions to scan from c, as the lab lists them; returns their count.</summary>
-    private static int Directions(FlatBoard f, Work w, int c, int[] dirX, int[] dirY)
+    private static int Directions(FlatBoard f, FloorWork w, int c, int[] dirX, int[] dirY)
     {
         int p = f.CameFrom[c], stride = f.Stride;
         var open = f.Open;
@@ -180,54 +180,12 @@ public static class JumpPointFloor
 
     private static float Step(int dx, int dy) => dx != 0 && dy != 0 ? MathF.Sqrt(2) : 1f;
 
-    private static float Octile(int dx, int dy)
-    {
-        dx = Math.Abs(dx);
-        dy = Math.Abs(dy);
-        return ((float)dx + dy) + -0.58578646f * Math.Min(dx, dy);
-    }
+    private static int Chebyshev(FloorWork w, int a, int b) => Math.Max(Math.Abs(w.X[a] - w.X[b]), Math.Abs(w.Y[a] - w.Y[b]));
 
-    private static int Chebyshev(Work w, int a, int b) => Math.Max(Math.Abs(w.X[a] - w.X[b]), Math.Abs(w.Y[a] - w.Y[b]));
-
-    private static int Length(Work w, int[] parent, int last)
+    private static int Length(FloorWork w, int[] parent, int last)
     {
         int length = 0;
         for (int p = last; parent[p] >= 0; p = parent[p]) length += Chebyshev(w, p, parent[p]);
         return length;
-    }
-
-    /// <summary>Tile coordinates of the flat board's indices and the heap, kept for the board last searched.</summary>
-    private sealed class Work
-    {
-        private static FlatBoard? _board;
-        private static Work? _work;
-
-        public readonly int[] X, Y;
-        /// <summary>The directions of the record being expanded.</summary>
-        public readonly int[] DirX = new int[16], DirY = new int[16];
-        public readonly FloorHeap Heap;
-
-        private Work(FlatBoard f)
-        {
-            int size = f.Open.Length;
-            X = new int[size];
-            Y = new int[size];
-            for (int i = 0; i < size; i++)
-            {
-                X[i] = i % f.Stride - 1;
-                Y[i] = i / f.Stride - 1;
-            }
-            Heap = new FloorHeap(size);
-        }
-
-        public static Work For(FlatBoard f)
-        {
-            if (!ReferenceEquals(f, _board))
-            {
-                _work = new Work(f);
-                _board = f;
-            }
-            return _work!;
-        }
     }
 }
