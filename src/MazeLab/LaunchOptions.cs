@@ -71,6 +71,7 @@ public sealed record LaunchOptions
             b.AppendLine("  --bench           build the board from the other options, run the search benchmark on it");
             b.AppendLine("                    without a window, print its log and ranking table, and exit");
             b.AppendLine("  --bench-csv FILE  with --bench (implies it): also write the table to FILE as CSV");
+            b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -132,6 +133,7 @@ public sealed record LaunchOptions
                 case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

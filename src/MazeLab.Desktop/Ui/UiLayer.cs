@@ -38,6 +38,8 @@ public sealed class UiLayer : IDisposable
     private readonly FontStashSharp.SpriteFontBase? _tableFont;
     private BenchmarkResult? _shownBenchmark;
     private BenchmarkResultsView? _results;
+    private readonly PanelFade[] _fades;
+    private readonly Func<PointerSnapshot> _pointer;
 
     /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
     /// <param name="shortcuts">The shortcut table (the toolbar shows its rows that have a caption).</param>
@@ -95,6 +97,10 @@ public sealed class UiLayer : IDisposable
         _desktop.Widgets.Add(_leftColumn);
         _desktop.Widgets.Add(_rightColumn);
         _desktop.Widgets.Add(_help.Root);
+        _pointer = pointer;
+        // Settings, information and log fade while they lie over the board, in panel order.
+        _fades = new Widget[] { _leftColumn, _info.Root, lower }
+            .Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
 
         _stick = new StickOverlay(game.GraphicsDevice);
         _hint = new PanelsHint(fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
@@ -182,6 +188,7 @@ public sealed class UiLayer : IDisposable
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
         ShowNewBenchmark();
+        UpdateFades();
     }
 
     /// <summary>Opens the results of a benchmark that has just ended, in place of any earlier ones.</summary>
@@ -193,6 +200,14 @@ public sealed class UiLayer : IDisposable
         _results?.Close();
         _results = new BenchmarkResultsView(result, _tableFont, Layout.Window, _scale);
         _results.Show(_desktop);
+    }
+
+    /// <summary>The panels' hover and drag, from the frame's pointer snapshot.</summary>
+    private void UpdateFades()
+    {
+        var p = _pointer();
+        bool pressed = _game.IsActive && p.Left;
+        foreach (var fade in _fades) fade.Update(p.Position, pressed, _lab.PanelsFade);
     }
 
     /// <summary>
