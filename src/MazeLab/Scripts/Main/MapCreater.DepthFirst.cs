@@ -44,7 +44,7 @@ public sealed partial class MapCreater
                     if (pass.Pushes > pushes)
                     {
                         ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
-                        yield return Wait.PhysicsStep;
+                        yield return ctx.StepWait();
                         if (grid.Size != size) yield break; // the board was rebuilt meanwhile
                         ctx.CountStep();
                     }
@@ -53,7 +53,6 @@ public sealed partial class MapCreater
                 {
                     int pushes = pass.Pushes;
                     found = pass.RunToEnd();
-
                     ctx.CountSteps(pass.Pushes - pushes);
                 }
                 if (found)
