@@ -5,7 +5,7 @@ namespace MazeLab.Platform;
 /// Backed by one array sized at creation for the largest board: a position outside it reads as empty and a
 /// write there is ignored. <see cref="Version"/> moves with every change, and each 16×16 chunk has its own
 /// version, so renderers and colliders redo only what changed. Views that mirror the layer tile by tile
-/// follow <see cref="TileChanged"/> and <see cref="AllCleared"/> instead of rereading it.
+/// follow <see cref="TileChanged"/> and <see cref="Rewritten"/> instead of rereading it.
 /// </summary>
 public sealed class TileLayer : Component
 {
@@ -26,14 +26,37 @@ public sealed class TileLayer : Component
         _chunkVersions = new long[ChunksX * ChunksY];
         Count = 0;
         Version++;
-        AllCleared?.Invoke();
+        RaiseRewritten();
     }
 
     /// <summary>Raised after a tile changes between empty and present (x, y, present); a change of kind alone is not reported.</summary>
     public event Action<int, int, bool>? TileChanged;
 
-    /// <summary>Raised after every tile has become empty at once (<see cref="ClearAllTiles"/>, <see cref="Allocate"/>).</summary>
-    public event Action? AllCleared;
+    /// <summary>
+    /// Raised after many tiles changed at once without a <see cref="TileChanged"/> for each: every tile cleared
+    /// (<see cref="ClearAllTiles"/>, <see cref="Allocate"/>) or a rewrite ended (<see cref="EndRewrite"/>).
+    /// A view reads the layer again.
+    /// </summary>
+    public event Action? Rewritten;
+
+    private int _rewriting;
+
+    /// <summary>
+    /// Starts a rewrite of many tiles (a whole board filled with walls): until the matching
+    /// <see cref="EndRewrite"/> no change is reported, then <see cref="Rewritten"/> once. Views are stale in
+    /// between, so nothing may read them there: the caller rewrites without yielding.
+    /// </summary>
+    public void BeginRewrite() => _rewriting++;
+
+    public void EndRewrite()
+    {
+        if (--_rewriting == 0) Rewritten?.Invoke();
+    }
+
+    private void RaiseRewritten()
+    {
+        if (_rewriting == 0) Rewritten?.Invoke();
+    }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -78,7 +101,7 @@ public sealed class TileLayer : Component
         else if (kind == null) Count--;
         slot = kind;
         Touch(x / ChunkSize, y / ChunkSize);
-        if (presenceChanged) TileChanged?.Invoke(x, y, kind != null);
+        if (presenceChanged && _rewriting == 0) TileChanged?.Invoke(x, y, kind != null);
     }
 
     /// <summary>Clears every tile.</summary>
@@ -95,7 +118,7 @@ public sealed class TileLayer : Component
                 Touch(cx, cy);
             }
         Count = 0;
-        AllCleared?.Invoke();
+        RaiseRewritten();
     }
 
     /// <summary>The bounding box of the tiles present (an empty box at the origin when there are none).</summary>

@@ -10,11 +10,20 @@ public sealed partial class MapCreater
     {
         wallTile = wallTiles[Scene.Random.Range(0, wallTiles.Length)];
         ground.ClearAllTiles();
-        wall.ClearAllTiles();
-        int w = 2 * currentX, h = 2 * currentY;
-        for (int a = 0; a <= w; a++)
-            for (int b = 0; b <= h; b++)
-                if ((a * b) % 2 == 0) wall.SetTile(a, b, wallTile);
+        // Twenty thousand walls: the views reread the layer once instead of following each.
+        wall.BeginRewrite();
+        try
+        {
+            wall.ClearAllTiles();
+            int w = 2 * currentX, h = 2 * currentY;
+            for (int a = 0; a <= w; a++)
+                for (int b = 0; b <= h; b++)
+                    if ((a * b) % 2 == 0) wall.SetTile(a, b, wallTile);
+        }
+        finally
+        {
+            wall.EndRewrite();
+        }
     }
 
     /// <summary>An open board: only the border is wall.</summary>

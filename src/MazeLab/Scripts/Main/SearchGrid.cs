@@ -84,10 +84,10 @@ public sealed class SearchGrid
             if (_walls != null)
             {
                 _walls.TileChanged -= OnTileChanged;
-                _walls.AllCleared -= OnAllCleared;
+                _walls.Rewritten -= Reread;
             }
             walls.TileChanged += OnTileChanged;
-            walls.AllCleared += OnAllCleared;
+            walls.Rewritten += Reread;
             _walls = walls;
         }
         Resize(width, height);
@@ -123,12 +123,5 @@ public sealed class SearchGrid
         // Border tiles and tiles beyond the board are blocked whatever the layer holds.
         if (x <= 0 || y <= 0 || x >= Width - 1 || y >= Height - 1) return;
         Open[IndexOf(x, y)] = present ? (byte)0 : (byte)1;
-    }
-
-    private void OnAllCleared()
-    {
-        if (Width < 3) return;
-        for (int y = 1; y < Height - 1; y++)
-            Open.AsSpan(IndexOf(1, y), Width - 2).Fill(1);
     }
 }
