@@ -23,14 +23,6 @@ public sealed class LightOnPath : Component, IPathLight
 
     /// <summary>Told after every change of what the light shows (the board counts them, so a picture of the lights knows when to redraw).</summary>
     internal Action? StateChanged;
-
-    /// <summary>Told once when the light first leaves the state <see cref="Rearm"/> gave it, so a build rearms only the lights that changed.</summary>
-    internal Action<LightOnPath>? Unarmed;
-
-    /// <summary>As <see cref="Rearm"/> left it: unpassed, not faded, shown as the template shows it.</summary>
-    internal bool Armed { get; private set; }
-
-    private Int3 _tile;
     private bool _enabledAtCreation;
     private float _intensityAtCreation;
 
@@ -52,14 +44,12 @@ public sealed class LightOnPath : Component, IPathLight
     {
         bool on = isActive && Game?.DarkIndex == 1;
         if (light2D.Enabled == on) return;
-        Disarm();
         light2D.Enabled = on;
         StateChanged?.Invoke();
     }
 
     public void ShineLight()
     {
-        Disarm();
         isActive = true;
         LightOn();
         _shine = StartRoutine(Shine());
@@ -87,12 +77,8 @@ public sealed class LightOnPath : Component, IPathLight
     }
 
     /// <summary>Makes a reused light what a freshly created one would be: unpassed, as the template made it, its trigger armed.</summary>
-    internal void Rearm() => Rearm(_tile);
-
     internal void Rearm(Int3 tile)
     {
-        _tile = tile;
-        Armed = true;
         // Only the fade runs on a light; stopping it by its handle spares 20,000 lookups per build.
         _shine?.Stop();
         _shine = null;
@@ -105,12 +91,5 @@ public sealed class LightOnPath : Component, IPathLight
             _trigger.Enabled = true;
         }
         StateChanged?.Invoke();
-    }
-
-    private void Disarm()
-    {
-        if (!Armed) return;
-        Armed = false;
-        Unarmed?.Invoke(this);
     }
 }

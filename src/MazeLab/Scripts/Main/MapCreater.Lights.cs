@@ -52,54 +52,30 @@ public sealed partial class MapCreater
 
     /// <summary>
     /// Tile (i+1, j+1) for i in 0 … 2X−1 and j in 0 … 2Y−1 gets a light unless it holds this build's wall kind;
-    /// the size is the build's own (the sliders may have moved since it started). A light whose tile is open
-    /// again stays where it is and is only rearmed; the lights of tiles that closed move to the tiles that
-    /// opened, so a build touches the scene only where two boards differ (about half the passages of a maze).
+    /// the size is the build's own (the sliders may have moved since it started).
     /// </summary>
     private void PlaceLights()
     {
-        int w = 2 * currentX, h = 2 * currentY;
-        _movingLights.Clear();
-        for (int k = 0; k < _lightAt.Length; k++)
-        {
-            ref var slot = ref _lightAt[k];
-            if (slot == null) continue;
-            int x = k % MaxTiles, y = k / MaxTiles;
-            if (x <= w && y <= h && IsLightTile(x, y)) continue;
-            _movingLights.Push(slot);
-            slot = null;
-        }
+        Array.Clear(_lightAt);
         int used = 0;
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < h; j++)
+        for (int i = 0; i < 2 * currentX; i++)
+            for (int j = 0; j < 2 * currentY; j++)
             {
                 if (!IsLightTile(i + 1, j + 1)) continue;
+                var light = used < _lightPool.Count ? _lightPool[used] : NewLight();
                 used++;
-                if (_lightAt[(j + 1) * MaxTiles + i + 1] == null)
-                    Put(_movingLights.Count > 0 ? _movingLights.Pop() : _spareLights.Count > 0 ? _spareLights.Pop() : NewLight(), i + 1, j + 1);
+                Put(light, i + 1, j + 1);
             }
-        while (_movingLights.Count > 0)
+        _spareLights.Clear();
+        for (int k = used; k < _lightPool.Count; k++)
         {
-            var light = _movingLights.Pop();
-            light.Owner.SetActive(false);
-            _spareLights.Push(light);
+            _lightPool[k].Owner.SetActive(false);
+            _spareLights.Push(_lightPool[k]);
         }
-        // A light that stayed is rearmed only if it changed; moved ones were rearmed by Put, parked ones will be.
-        foreach (var light in _unarmedLights)
-            if (!light.Armed && light.Owner.ActiveSelf) light.Rearm();
-        _unarmedLights.Clear();
         PathLightCount = used;
         PathLightsVersion++;
         PathLightsPlaced?.Invoke();
     }
-
-    /// <summary>Lights of tiles that closed at this build, on their way to tiles that opened.</summary>
-    private readonly Stack<LightOnPath> _movingLights = new();
-
-    /// <summary>Lights passed, faded or switched since they were last armed (each listed once until the next build).</summary>
-    private readonly List<LightOnPath> _unarmedLights = new();
-
-    private Action<LightOnPath>? _lightUnarmed;
 
     private bool IsLightTile(int x, int y) => !ReferenceEquals(wall.GetTile(x, y), wallTile);
 
@@ -110,7 +86,6 @@ public sealed partial class MapCreater
         var light = Scene.Instantiate(lightOnPath!, lightParent, Float3.Zero).GetComponent<LightOnPath>()
             ?? throw new InvalidOperationException("The path light template makes no LightOnPath.");
         light.StateChanged = _lightChanged ??= () => PathLightsVersion++;
-        light.Unarmed = _lightUnarmed ??= _unarmedLights.Add;
         _lightPool.Add(light);
         return light;
     }
