@@ -86,6 +86,8 @@ public sealed class MazeLabGame : Game
         base.Initialize();
         FinishWarmup();
         _lab = MazeScene.Create(_options.Settings, new GameLog(GameLog.StreamSink(Console.OpenStandardOutput())));
+        // "Export board" writes where F12 screenshots go.
+        _lab.ExportFolder = PicturesFolder.Find(Environment.GetEnvironmentVariable, Directory.GetCurrentDirectory());
         // In the window a faulty routine is logged and ends alone; the session goes on.
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;

@@ -41,10 +41,12 @@ public sealed class WholeFile : IDisposable
     }
 
     /// <summary>Writes the text (UTF-8) and replaces the target with it.</summary>
-    public void Commit(string text)
+    public void Commit(string text) => Commit(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+
+    /// <summary>Writes the bytes and replaces the target with them.</summary>
+    public void Commit(byte[] bytes)
     {
         var stream = _stream ?? throw new InvalidOperationException("The file has already been committed or discarded.");
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
         stream.Dispose();

@@ -29,6 +29,7 @@ public sealed partial class MapCreater
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
         currentAlgorithm = Game.AlgorithmIndex;
+        _templateStart = null;
         mazeCreating = true;
         _buildPace.Reset();
         var rb = PlayerBody;
@@ -50,6 +51,9 @@ public sealed partial class MapCreater
         FindPath_DFS();
         CreateLightOnPath();
         LogMaze();
+        // Size the search storage for this board now, so the first search on it is timed as the later ones
+        // are, not with the allocation of its arrays.
+        ReturnScratch(RentScratch());
         Game.ChangeCameraMode(Game.CameraMode);
         if (Game.AlgorithmIndex != 16 && WallCollider is { } merged) merged.Mode = TileColliderMode.Merged;
         mazeCreating = false;
