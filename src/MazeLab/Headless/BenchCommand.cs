@@ -14,18 +14,7 @@ public static class BenchCommand
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
     {
         WholeFile? csv = null;
-        if (options.BenchCsv is { } path)
-        {
-            try
-            {
-                csv = WholeFile.Open(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --bench-csv: cannot write '{path}': {e.Message}");
-                return 2;
-            }
-        }
+        if (options.BenchCsv is { } path && (csv = WholeFile.OpenForOption("--bench-csv", path, errors)) == null) return 2;
 
         using (csv)
         {

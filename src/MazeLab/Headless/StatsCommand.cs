@@ -15,18 +15,7 @@ public static class StatsCommand
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         WholeFile? export = null;
-        if (options.Export is { } path)
-        {
-            try
-            {
-                export = WholeFile.Open(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --export: cannot write '{path}': {e.Message}");
-                return 2;
-            }
-        }
+        if (options.Export is { } path && (export = WholeFile.OpenForOption("--export", path, errors)) == null) return 2;
         using (export)
         {
             // The log of a build (a generator may write thousands of lines) would bury the figures; no search runs.

@@ -38,9 +38,7 @@ public sealed class MazeScreenshotTests
             var wallColumns = new int[kinds.Walls.Length, image.Width];
             var wallRows = new int[kinds.Walls.Length, image.Height];
             var ballPixels = new List<(int X, int Y)>();
-            // Rows are measured across the board's area only: the settings panel's grey buttons pass for stone.
-            var layout = MazeLab.Desktop.Ui.ScreenLayout.Compute(image.Width, image.Height, 1f, panelsShown: true, stickShown: true);
-            var area = layout.Board;
+            var free = MazeLab.Desktop.Ui.ScreenLayout.Compute(image.Width, image.Height, 1f, panelsShown: true, stickShown: true).Free;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
@@ -51,8 +49,12 @@ public sealed class MazeScreenshotTests
                         if (ColourMatch.NearShade(p, kinds.Walls[k].Color, 12) || ColourMatch.Near(p, kinds.Walls[k].Accent, 12))
                         {
                             walls[k]++;
-                            wallColumns[k, x]++;
-                            if (x >= area.Left && x < area.Right) wallRows[k, y]++;
+                            // The board's extent is looked for between the panels: a row of grey buttons is no wall.
+                            if (free.Contains(x, y))
+                            {
+                                wallColumns[k, x]++;
+                                wallRows[k, y]++;
+                            }
                         }
                 }
             int wall = walls.Max();
@@ -72,6 +74,8 @@ public sealed class MazeScreenshotTests
 
             // The square board, fitted by the camera, sits square in the middle of the board area: between the
             // settings panel and the right column, above the on-screen stick's band.
+            var layout = MazeLab.Desktop.Ui.ScreenLayout.Compute(image.Width, image.Height, 1f, panelsShown: true, stickShown: true);
+            var area = layout.Board;
             double w = x1 - x0 + 1, h = y1 - y0 + 1;
             Assert.InRange(h / Math.Min(area.Width, area.Height), 0.6, 0.95);
             Assert.InRange((y0 + y1) / 2.0, area.Center.Y - 20, area.Center.Y + 20);
