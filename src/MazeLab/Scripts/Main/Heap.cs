@@ -15,7 +15,7 @@ public sealed class Heap
 {
     private AStarGrid[] _records = new AStarGrid[16];
     private float[] _f = new float[16];
-    private int[] _keys = new int[16];
+    private ushort[] _keys = new ushort[16];
     private int _count;
     private readonly SlotView _view;
 
@@ -73,7 +73,8 @@ public sealed class Heap
     public int FindIndex(Int3 tile)
     {
         var keys = _keys.AsSpan(0, _count);
-        int key = Key(tile), from = 0;
+        ushort key = Key(tile);
+        int from = 0;
         while (true)
         {
             int i = keys[from..].IndexOf(key);
@@ -116,7 +117,7 @@ public sealed class Heap
         // Shift parents down into the hole and write the rising record once at its final slot.
         AStarGrid rising = _records[childIndex];
         float f = _f[childIndex];
-        int key = _keys[childIndex];
+        ushort key = _keys[childIndex];
         while (childIndex > 0)
         {
             int p = (childIndex - 1) / 2;
@@ -137,7 +138,7 @@ public sealed class Heap
         if (topIndex < 0 || topIndex > endIndex) return;
         AStarGrid sinking = _records[topIndex];
         float f = _f[topIndex];
-        int key = _keys[topIndex];
+        ushort key = _keys[topIndex];
         var fs = _f;
         while (true)
         {
@@ -157,7 +158,7 @@ public sealed class Heap
     public void Swap(int a, int b)
     {
         if (!InRange(a) || !InRange(b)) return;
-        (AStarGrid r, float f, int k) = (_records[a], _f[a], _keys[a]);
+        (AStarGrid r, float f, ushort k) = (_records[a], _f[a], _keys[a]);
         Move(b, a);
         Set(b, r, f, k);
     }
@@ -171,13 +172,14 @@ public sealed class Heap
         else FiyDown(i, _count - 1);
     }
 
-    // x and y fill 16 bits each: unique on any board the sliders allow, and checked against the record anyway.
-    private static int Key(Int3 t) => (t.x & 0xFFFF) | (t.y << 16);
+    // x and y fill 8 bits each: unique on any board the sliders allow, and checked against the record anyway.
+    // Sixteen bits let one vector compare twice the keys of an int.
+    private static ushort Key(Int3 t) => (ushort)((t.x & 0xFF) | (t.y << 8));
 
     private void Put(int i, AStarGrid r) => Set(i, r, r.F, Key(r.aPos));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Set(int i, AStarGrid r, float f, int key)
+    private void Set(int i, AStarGrid r, float f, ushort key)
     {
         _records[i] = r;
         _f[i] = f;

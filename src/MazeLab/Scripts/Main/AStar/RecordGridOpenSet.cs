@@ -33,7 +33,8 @@ internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
         Array.Clear(_openRecords, 0, _openCount);
         _openCount = 0;
         _height = height;
-        foreach (var slot in _slots) slot.aStarGrid = null!;
+        // Slots past the last search's were cleared by an earlier reset.
+        for (int i = 0; i < _usedSlots; i++) _slots[i].aStarGrid = null!;
         _usedSlots = 0;
     }
 
