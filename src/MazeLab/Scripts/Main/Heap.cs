@@ -10,13 +10,17 @@ namespace MazeLab;
 /// are strict, so a record never passes an equal parent and, sifting down, the left child wins over an equal
 /// right child. Finding a tile scans the array, which is the cost this open set is meant to show; beside the
 /// records the heap keeps their F and a packed tile key in the same slots, so a scan reads a dense array.
+/// A slot holds its record by number, written once as the record goes in, so moving it stores no reference.
 /// </summary>
 public sealed class Heap
 {
-    private AStarGrid[] _records = new AStarGrid[16];
     private float[] _f = new float[16];
     private ushort[] _keys = new ushort[16];
+    private int[] _ids = new int[16];
     private int _count;
+    // Every record put in since the last clear, by number.
+    private AStarGrid[] _byId = new AStarGrid[16];
+    private int _nextId;
     private readonly SlotView _view;
 
     public Heap() => _view = new SlotView(this);
@@ -26,7 +30,7 @@ public sealed class Heap
 
     public void Enqueue(AStarGrid aStarGrid)
     {
-        if (_count == _records.Length) Grow();
+        if (_count == _f.Length) Grow();
         Put(_count++, aStarGrid);
         FiyUp(_count - 1);
     }
@@ -36,33 +40,34 @@ public sealed class Heap
     {
         int n = _count;
         if (n == 0) return null;
-        AStarGrid root = _records[0];
+        AStarGrid root = _byId[_ids[0]];
         Move(n - 1, 0);
-        _records[--_count] = null!;
+        _count--;
         FiyDown(0, n - 2);
         return root;
     }
 
     /// <summary>The root, left in place; null when empty.</summary>
-    public AStarGrid? Peek() => _count > 0 ? _records[0] : null;
+    public AStarGrid? Peek() => _count > 0 ? _byId[_ids[0]] : null;
 
     public int Count() => _count;
 
     /// <summary>Empties the heap, keeping its room.</summary>
     public void Clear()
     {
-        Array.Clear(_records, 0, _count);
+        Array.Clear(_byId, 0, _nextId);
+        _nextId = 0;
         _count = 0;
     }
 
     /// <summary>The record in slot <paramref name="index"/>; null when the index is out of range.</summary>
-    public AStarGrid? At(int index) => InRange(index) ? _records[index] : null;
+    public AStarGrid? At(int index) => InRange(index) ? _byId[_ids[index]] : null;
 
     /// <summary>The first slot, in array order, whose record stands on <paramref name="aPos"/>; −1 when none does.</summary>
     public int FindIndex(Float3 aPos)
     {
         for (int i = 0; i < _count; i++)
-            if (_records[i].StandsOn(aPos)) return i;
+            if (_byId[_ids[i]].StandsOn(aPos)) return i;
         return -1;
     }
 
@@ -81,7 +86,7 @@ public sealed class Heap
             if (i < 0) return -1;
             from += i;
             // Keys of far-apart tiles may collide; the record decides.
-            if (_records[from].aPos == tile) return from;
+            if (_byId[_ids[from]].aPos == tile) return from;
             from++;
         }
     }
@@ -101,10 +106,9 @@ public sealed class Heap
     public AStarGrid? RemoveAt(int index)
     {
         if (!InRange(index)) return null;
-        AStarGrid taken = _records[index];
+        AStarGrid taken = _byId[_ids[index]];
         int last = _count - 1;
         Move(last, index);
-        _records[last] = null!;
         _count = last;
         if (index != last) RestoreFrom(index);
         return taken;
@@ -115,7 +119,7 @@ public sealed class Heap
     {
         if (!InRange(childIndex)) return;
         // Shift parents down into the hole and write the rising record once at its final slot.
-        AStarGrid rising = _records[childIndex];
+        int rising = _ids[childIndex];
         float f = _f[childIndex];
         ushort key = _keys[childIndex];
         while (childIndex > 0)
@@ -136,7 +140,7 @@ public sealed class Heap
     {
         endIndex = Math.Min(endIndex, _count - 1);
         if (topIndex < 0 || topIndex > endIndex) return;
-        AStarGrid sinking = _records[topIndex];
+        int sinking = _ids[topIndex];
         float f = _f[topIndex];
         ushort key = _keys[topIndex];
         var fs = _f;
@@ -158,7 +162,7 @@ public sealed class Heap
     public void Swap(int a, int b)
     {
         if (!InRange(a) || !InRange(b)) return;
-        (AStarGrid r, float f, ushort k) = (_records[a], _f[a], _keys[a]);
+        (int r, float f, ushort k) = (_ids[a], _f[a], _keys[a]);
         Move(b, a);
         Set(b, r, f, k);
     }
@@ -176,23 +180,28 @@ public sealed class Heap
     // Sixteen bits let one vector compare twice the keys of an int.
     private static ushort Key(Int3 t) => (ushort)((t.x & 0xFF) | (t.y << 8));
 
-    private void Put(int i, AStarGrid r) => Set(i, r, r.F, Key(r.aPos));
+    private void Put(int i, AStarGrid r)
+    {
+        if (_nextId == _byId.Length) Array.Resize(ref _byId, _nextId * 2);
+        _byId[_nextId] = r;
+        Set(i, _nextId++, r.F, Key(r.aPos));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Set(int i, AStarGrid r, float f, ushort key)
+    private void Set(int i, int id, float f, ushort key)
     {
-        _records[i] = r;
+        _ids[i] = id;
         _f[i] = f;
         _keys[i] = key;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Move(int from, int to) => Set(to, _records[from], _f[from], _keys[from]);
+    private void Move(int from, int to) => Set(to, _ids[from], _f[from], _keys[from]);
 
     private void Grow()
     {
-        int n = _records.Length * 2;
-        Array.Resize(ref _records, n);
+        int n = _f.Length * 2;
+        Array.Resize(ref _ids, n);
         Array.Resize(ref _f, n);
         Array.Resize(ref _keys, n);
     }
@@ -201,13 +210,13 @@ public sealed class Heap
     private sealed class SlotView(Heap heap) : IReadOnlyList<AStarGrid>
     {
         public AStarGrid this[int index] =>
-            (uint)index < (uint)heap._count ? heap._records[index] : throw new ArgumentOutOfRangeException(nameof(index));
+            (uint)index < (uint)heap._count ? heap._byId[heap._ids[index]] : throw new ArgumentOutOfRangeException(nameof(index));
 
         public int Count => heap._count;
 
         public IEnumerator<AStarGrid> GetEnumerator()
         {
-            for (int i = 0; i < heap._count; i++) yield return heap._records[i];
+            for (int i = 0; i < heap._count; i++) yield return heap._byId[heap._ids[i]];
         }
 
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
