@@ -6,36 +6,37 @@ namespace MazeLab;
 /// A record grid beside a list of open tiles: one slot per tile says whether it was discovered, whether it is
 /// closed and which record it has. Choosing scans the list of open tiles (the first among equal F); a better
 /// cost updates the stored record in place, so nothing is opened again. It is the open and the closed set at
-/// once. The list keeps, in its own order, each open tile's record, its F and its index, so the choosing
-/// scan reads dense keys; an improvement finds its entry by index and writes the new F. The grid and its
-/// slots are kept between searches on one board; only the slots used are cleared.
+/// once. The grid is flat, by tile index; the list keeps, in its own order, each open tile's record, its F
+/// and its index, so the choosing scan reads dense keys and an improvement finds its entry by index. The
+/// grid is kept between searches on one board; only the slots used are cleared.
 /// </summary>
 internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
 {
-    private MapCreater.AStarMap?[,] _aMap = new MapCreater.AStarMap?[0, 0];
-    private readonly List<Int3> _filled = new();
-    private readonly List<MapCreater.AStarMap> _slots = new();
-    private int _usedSlots;
+    // Slot i: the tile's record (null until discovered) and whether it is closed.
+    private AStarGrid?[] _records = Array.Empty<AStarGrid?>();
+    private bool[] _closed = Array.Empty<bool>();
+    private readonly List<int> _filled = new();
+    private int _width, _height;
 
     // The list of open tiles: entry i is the tile of index _openIndex[i], its record and that record's F.
     private AStarGrid[] _openRecords = new AStarGrid[64];
     private float[] _openF = new float[64];
     private int[] _openIndex = new int[64];
     private int _openCount;
-    private int _height;
 
     /// <summary>Makes the set empty for a board of the given tile size.</summary>
     public void Reset(int width, int height)
     {
-        if (_aMap.GetLength(0) != width || _aMap.GetLength(1) != height) _aMap = new MapCreater.AStarMap?[width, height];
-        else foreach (var t in _filled) _aMap[t.x, t.y] = null;
+        if (_width != width || _height != height)
+        {
+            _records = new AStarGrid?[width * height];
+            _closed = new bool[width * height];
+            (_width, _height) = (width, height);
+        }
+        else foreach (int i in _filled) (_records[i], _closed[i]) = (null, false);
         _filled.Clear();
         Array.Clear(_openRecords, 0, _openCount);
         _openCount = 0;
-        _height = height;
-        // Slots past the last search's were cleared by an earlier reset.
-        for (int i = 0; i < _usedSlots; i++) _slots[i].aStarGrid = null!;
-        _usedSlots = 0;
     }
 
     public AStarGrid? Seed(AStarGrid start)
@@ -62,14 +63,17 @@ internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
 
     public int Find(Int3 tile, out AStarGrid? stored)
     {
-        var slot = _aMap[tile.x, tile.y];
-        stored = slot != null && !slot.isScanned ? slot.aStarGrid : null;
+        int at = SlotOf(tile);
+        stored = _closed[at] ? null : _records[at];
         return stored != null ? 0 : -1;
     }
 
     public void Add(AStarGrid record)
     {
-        Fill(record);
+        int at = SlotOf(record.aPos);
+        _records[at] = record;
+        _closed[at] = false;
+        _filled.Add(at);
         if (_openCount == _openRecords.Length)
         {
             int n = _openCount * 2;
@@ -79,7 +83,7 @@ internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
         }
         _openRecords[_openCount] = record;
         _openF[_openCount] = record.F;
-        _openIndex[_openCount] = IndexOf(record.aPos);
+        _openIndex[_openCount] = at;
         _openCount++;
     }
 
@@ -88,36 +92,20 @@ internal sealed class RecordGridOpenSet : IAStarOpenSet, IAStarClosedSet
         stored.g = better.g;
         stored.parent = current;
         // An open tile has exactly one entry.
-        int at = _openIndex.AsSpan(0, _openCount).IndexOf(IndexOf(stored.aPos));
+        int at = _openIndex.AsSpan(0, _openCount).IndexOf(SlotOf(stored.aPos));
         if (at >= 0) _openF[at] = stored.F;
     }
 
-    public void Close(AStarGrid record, int index) => _aMap[record.aPos.x, record.aPos.y]!.isScanned = true;
+    public void Close(AStarGrid record, int index) => _closed[SlotOf(record.aPos)] = true;
 
-    public bool IsClosed(Int3 tile, int index) => _aMap[tile.x, tile.y] is { isScanned: true };
+    public bool IsClosed(Int3 tile, int index) => _closed[SlotOf(tile)];
 
     /// <summary>Not counted in any found line.</summary>
     public int Count => 0;
 
-    private int IndexOf(Int3 tile) => tile.x * _height + tile.y;
-
-    private void Fill(AStarGrid record)
+    private int SlotOf(Int3 tile)
     {
-        MapCreater.AStarMap slot;
-        if (_usedSlots < _slots.Count)
-        {
-            slot = _slots[_usedSlots];
-            slot.aStarGrid = record;
-            slot.isScanned = false;
-            slot.A = 1;
-        }
-        else
-        {
-            slot = new MapCreater.AStarMap(record, false);
-            _slots.Add(slot);
-        }
-        _usedSlots++;
-        _aMap[record.aPos.x, record.aPos.y] = slot;
-        _filled.Add(record.aPos);
+        if ((uint)tile.x >= (uint)_width || (uint)tile.y >= (uint)_height) throw new IndexOutOfRangeException();
+        return tile.x * _height + tile.y;
     }
 }
