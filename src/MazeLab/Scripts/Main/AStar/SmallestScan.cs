@@ -14,7 +14,7 @@ internal static class SmallestScan
     public static int FirstSmallest(ReadOnlySpan<float> keys)
     {
         if (keys.Length == 0) return -1;
-        if (!Vector256.IsHardwareAccelerated || keys.Length < 2 * Vector256<float>.Count) return FirstSmallestScalar(keys);
+        if (!Vector256.IsHardwareAccelerated || keys.Length < Vector256<float>.Count) return FirstSmallestScalar(keys);
 
         // Pass one finds the smallest value; pass two its first position. Equal keys compare equal both ways,
         // so the first equal one is the one the strict scan keeps.
