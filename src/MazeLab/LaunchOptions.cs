@@ -37,6 +37,18 @@ public sealed record LaunchOptions
     /// <summary>Where the benchmark also writes its table as CSV, or null.</summary>
     public string? BenchCsv { get; init; }
 
+    /// <summary>The searches to race in compare mode, or null.</summary>
+    public IReadOnlyList<SearchRow>? Compare { get; init; }
+
+    /// <summary>Where the race's summary is also written as CSV, or null.</summary>
+    public string? CompareCsv { get; init; }
+
+    /// <summary>Race in the window rather than without one (also implied by --frames and --screenshot).</summary>
+    public bool Window { get; init; }
+
+    /// <summary>True when compare mode runs without a window and prints its summary.</summary>
+    public bool CompareHeadless => Compare != null && !Window && Frames == null && Screenshot == null && Measure == null;
+
     public static string HelpText
     {
         get
@@ -71,6 +83,12 @@ public sealed record LaunchOptions
             b.AppendLine("  --bench           build the board from the other options, run the search benchmark on it");
             b.AppendLine("                    without a window, print its log and ranking table, and exit");
             b.AppendLine("  --bench-csv FILE  with --bench (implies it): also write the table to FILE as CSV");
+            b.AppendLine($"  --compare LIST    race {CompareList.MinSearches} to {CompareList.MaxSearches} searches side by side from the ball to the goal, each named");
+            b.AppendLine("                    by its show-path index or routine name (e.g. 3,11,JPS,AStar_SE7); without a");
+            b.AppendLine("                    window, print the summary table and exit; with --window, --frames or");
+            b.AppendLine("                    --screenshot, open the window in compare mode");
+            b.AppendLine("  --compare-csv FILE with --compare (without a window): also write the summary to FILE as CSV");
+            b.AppendLine("  --window          with --compare: race in the window");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -132,13 +150,36 @@ public sealed record LaunchOptions
                 case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--compare": o = o with { Compare = Searches(name, Value()) }; break;
+                case "--compare-csv": o = o with { CompareCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--window": o = o with { Window = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }
         }
         if (o.Bench && (o.Frames != null || o.Screenshot != null || o.Measure != null))
             throw new LaunchOptionsException("--bench runs without a window; --frames, --screenshot and --measure do not go with it.");
+        if (o.CompareCsv != null && o.Compare == null)
+            throw new LaunchOptionsException("--compare-csv needs --compare LIST.");
+        if (o.CompareCsv != null && !o.CompareHeadless)
+            throw new LaunchOptionsException("--compare-csv writes the summary of a race without a window; --window, --frames, --screenshot and --measure do not go with it.");
+        if (o.Window && o.Compare == null)
+            throw new LaunchOptionsException("--window goes with --compare LIST.");
+        if (o.Bench && o.Compare != null)
+            throw new LaunchOptionsException("--bench and --compare are separate runs; choose one.");
         return o with { Settings = s };
+    }
+
+    private static IReadOnlyList<SearchRow> Searches(string name, string v)
+    {
+        try
+        {
+            return CompareList.Parse(v);
+        }
+        catch (CompareListException e)
+        {
+            throw new LaunchOptionsException($"{name}: {e.Message}");
+        }
     }
 
     private static long Seed(string name, string v) =>

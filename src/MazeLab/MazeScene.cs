@@ -50,6 +50,7 @@ public sealed partial class MazeScene
         var ms = new MazeScene(scene);
         ms.Wire();
         ms.WireSteering();
+        ms.WireCompare();
         ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;

@@ -38,6 +38,7 @@ public partial class SearchContext
     private void DrawTurningPoints(List<Float3> points, Float3 root)
     {
         if (!points.Contains(root)) points.Add(root);
+        NoteRoute(points);
         AddLength(points);
         DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
@@ -64,6 +65,7 @@ public partial class SearchContext
 
     private void DrawMeetingPoints(List<Float3> points, bool rounded = true)
     {
+        NoteRoute(points);
         if (rounded && Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);
