@@ -31,18 +31,17 @@ public partial class SearchContext
     /// <summary>Takes the route's figures from its unrounded points (tile centres, in order along the route).</summary>
     private void NoteRoute(List<Float3> points)
     {
-        int steps = 0;
-        double cost = 0;
+        // Counted apart and weighed once, so equal routes have exactly equal costs.
+        int straight = 0, diagonal = 0;
         for (int i = 0; i + 1 < points.Count; i++)
         {
             int dx = (int)MathF.Round(MathF.Abs(points[i + 1].x - points[i].x));
             int dy = (int)MathF.Round(MathF.Abs(points[i + 1].y - points[i].y));
-            int diagonal = Math.Min(dx, dy), straight = Math.Max(dx, dy) - diagonal;
-            steps += straight + diagonal;
-            cost += straight + diagonal * Diagonal;
+            diagonal += Math.Min(dx, dy);
+            straight += Math.Max(dx, dy) - Math.Min(dx, dy);
         }
         HasRoute = true;
-        RouteSteps = steps;
-        RouteCost = cost;
+        RouteSteps = straight + diagonal;
+        RouteCost = straight + diagonal * Diagonal;
     }
 }
