@@ -168,7 +168,8 @@ public sealed class UiLayer : IDisposable
     private ScreenLayout ComputeLayout()
     {
         var b = _game.GraphicsDevice.PresentationParameters.Bounds;
-        return ScreenLayout.Compute(b.Width, b.Height, _scale, PanelsShown, _lab.StickUI.ActiveInHierarchy);
+        // The ball is held in compare mode: the stick gives its band to the views.
+        return ScreenLayout.Compute(b.Width, b.Height, _scale, PanelsShown, _lab.StickUI.ActiveInHierarchy && !_lab.Compare.IsOn);
     }
 
     /// <summary>Lays the window out, copies new log lines and redraws the log's cached text; call before drawing starts.</summary>
