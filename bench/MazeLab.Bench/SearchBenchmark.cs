@@ -7,12 +7,15 @@ namespace MazeLab.Bench;
 /// <summary>
 /// The route searches timed as re-planning runs them, display off: the counters are reset and the search is
 /// dispatched from the ball's tile to the goal's, drawing included. Each search with a floor sits next to it:
-/// the same algorithm on flat arrays (<see cref="SearchFloors"/>) on walls prepared once per board. Boards:
+/// the same algorithm on flat arrays (<see cref="SearchFloors"/>, <see cref="HeapFloors"/>,
+/// <see cref="JumpPointFloor"/>) on walls prepared once per board. Boards:
 /// 100×100 perfect, braided and open (<see cref="BenchBoard"/>), placement 0, fixed seed.
 ///
 /// Columns: floor and re-plan are medians of wall time; search is the lab's own search stamp (taken before the
-/// route is drawn); × floor is re-plan over floor, the two timed in turns; bytes are allocated per re-plan, and full GCs are the
-/// full collections during a thousand re-plans.
+/// route is drawn); × floor is re-plan over floor, the two timed in turns; steps and floor's are the tiles each
+/// opened (equal where the floor keeps the same order, not where a list or queue scan breaks ties its own way);
+/// bytes are allocated per re-plan; full GCs are full collections per thousand re-plans (a slow search is
+/// counted over fewer and scaled).
 /// </summary>
 public sealed class SearchBenchmark : IBenchMode
 {
@@ -28,6 +31,12 @@ public sealed class SearchBenchmark : IBenchMode
         ["BFS_SE"] = SearchFloors.BreadthFirst,
         ["DFS_SE"] = SearchFloors.DepthFirst,
         ["DBFS_SE"] = SearchFloors.TwoQueueBreadthFirst,
+        ["GreedyBFS"] = HeapFloors.GreedyBestFirst,
+        ["AStar_SE7 8dir"] = HeapFloors.BidirectionalAStar,
+        ["JPS"] = JumpPointFloor.Search,
+        ["AStar_SE5 8dir"] = HeapFloors.AStarOnHeap,
+        ["AStar_SE6 8dir"] = HeapFloors.AStarOnHeap,
+        ["Dijkstra_SE"] = HeapFloors.UniformCostOnHeap,
     };
 
     /// <summary>Every search of the catalogue that is part of this build, those with a floor first.</summary>
@@ -37,14 +46,20 @@ public sealed class SearchBenchmark : IBenchMode
         .ToArray();
 
     private sealed record Figures(double FloorMs, double ReplanMs, double SearchMs, int Steps, int FloorSteps,
-        float Length, double BytesPerReplan, int FullCollections);
+        float Length, double BytesPerReplan, double FullCollections);
 
     public void Run(string[] args)
     {
-        int runs = 101, size = 100, replans = 1000;
+        int runs = 51, size = 100, replans = 1000;
         long seed = 7;
+        string[]? only = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--only")
+            {
+                only = args[i + 1].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+                continue;
+            }
             int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             switch (args[i])
             {
@@ -52,15 +67,16 @@ public sealed class SearchBenchmark : IBenchMode
                 case "--size": size = Math.Clamp(v, 2, MapCreater.MaxCells); break;
                 case "--seed": seed = v; break;
                 case "--replans": replans = Math.Max(1, v); break;
-                default: throw new ArgumentException("unknown option " + args[i] + "; options: --runs N, --size N, --seed N, --replans N");
+                default: throw new ArgumentException("unknown option " + args[i] + "; options: --runs N, --size N, --seed N, --replans N, --only ID,ID");
             }
         }
 
-        var names = Searches.Select(x => x.Name).ToArray();
-        Console.WriteLine($"Display off. Medians of {runs} runs in ms; bytes per re-plan and full collections over {replans} re-plans.");
+        var entries = only == null ? Searches : Searches.Where(x => only.Contains(x.Name)).ToArray();
+        var names = entries.Select(x => x.Name).ToArray();
+        Console.WriteLine($"Display off, seed {seed}. Medians of {runs} runs in ms; bytes per re-plan; full collections per {replans} re-plans.");
         foreach (var board in BenchBoard.Standard(size, seed))
         {
-            var results = Searches.ToDictionary(x => x.Name, x => Measure(board, x, runs, replans));
+            var results = entries.ToDictionary(x => x.Name, x => Measure(board, x, runs, replans));
             PrintTable(board.Name, names, results);
         }
     }
@@ -104,16 +120,19 @@ public sealed class SearchBenchmark : IBenchMode
         float length = g.pathDistance;
 
         // Allocation and collections over many re-plans; the log is flushed between them as the frames would.
+        // A slow search gets fewer re-plans (about three seconds' worth, at least 20); its count of full
+        // collections is scaled to a thousand.
+        int count = (int)Math.Clamp(3000 / Math.Max(Stats.Median(replan), 1e-3), 20, replans);
         GC.Collect();
         int fullBefore = GC.CollectionCount(2);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < replans; i++)
+        for (int i = 0; i < count; i++)
         {
             Replan();
             log.Flush();
         }
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)replans;
-        int full = GC.CollectionCount(2) - fullBefore;
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)count;
+        double full = (GC.CollectionCount(2) - fullBefore) * 1000.0 / count;
 
         return new Figures(floorMs, Stats.Median(replan), Stats.Median(search), steps, floorSteps, length, bytes, full);
     }
@@ -131,14 +150,14 @@ public sealed class SearchBenchmark : IBenchMode
         string Ms(double v) => double.IsNaN(v) ? "—" : v.ToString("0.000", inv);
         Console.WriteLine();
         Console.WriteLine(board);
-        Console.WriteLine($"{"",-16}{"floor",9}{"re-plan",9}{"search",9}{"× floor",9}{"steps",8}{"length",8}{"bytes",9}{"full GCs",10}");
+        Console.WriteLine($"{"",-16}{"floor",9}{"re-plan",9}{"search",9}{"× floor",9}{"steps",8}{"floor's",9}{"length",8}{"bytes",9}{"full GCs",10}");
         foreach (var name in names)
         {
             var f = results[name];
             string ratio = double.IsNaN(f.FloorMs) ? "—" : (f.ReplanMs / f.FloorMs).ToString("0.00", inv);
-            string steps = f.FloorSteps < 0 || f.FloorSteps == f.Steps ? f.Steps.ToString(inv) : $"{f.Steps}≠{f.FloorSteps}";
+            string floorSteps = f.FloorSteps < 0 ? "—" : f.FloorSteps.ToString(inv);
             string search = f.SearchMs > 0 ? Ms(f.SearchMs) : "—";
-            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{steps,8}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections,10}");
+            Console.WriteLine($"{name,-16}{Ms(f.FloorMs),9}{Ms(f.ReplanMs),9}{search,9}{ratio,9}{f.Steps,8}{floorSteps,9}{f.Length.ToString("0.#", inv),8}{f.BytesPerReplan.ToString("0", inv),9}{f.FullCollections.ToString("0", inv),10}");
         }
     }
 }

@@ -89,6 +89,7 @@ public sealed record LaunchOptions
             b.AppendLine("                    --screenshot, open the window in compare mode");
             b.AppendLine("  --compare-csv FILE with --compare (without a window): also write the summary to FILE as CSV");
             b.AppendLine("  --window          with --compare: race in the window");
+            b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -153,6 +154,7 @@ public sealed record LaunchOptions
                 case "--compare": o = o with { Compare = Searches(name, Value()) }; break;
                 case "--compare-csv": o = o with { CompareCsv = FilePath(name, NotAFolder(name, Value())) }; break;
                 case "--window": o = o with { Window = true }; break;
+                case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

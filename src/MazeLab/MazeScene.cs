@@ -99,12 +99,7 @@ public sealed partial class MazeScene
         var canvas = s.CreateObject("Canvas");
         StickUI = s.CreateObject("StickUI", canvas);
         Stick = StickUI.AddComponent<LeftStick>();
-        var light2D = s.CreateObject("Light2D");
-        var darkMask = s.CreateObject("DarkMask");
-        var darkRenderer = s.CreateObject("DarkRenderer");
-        light2D.SetActive(false);
-        darkMask.SetActive(false);
-        darkRenderer.SetActive(false);
+        var (light2D, darkMask, darkRenderer) = CreateDarkObjects();
 
         Game = s.CreateObject("GameManager").AddComponent(new GameManager
         {
@@ -148,6 +143,7 @@ public sealed partial class MazeScene
 
         // ---- tile layers ----
         var wallObject = s.CreateObject("Wall");
+        wallObject.Layer = WallLayer;
         var wall = wallObject.AddComponent(new TileLayer { SortingOrder = 1 });
         wall.Allocate(MapCreater.MaxTiles, MapCreater.MaxTiles);
         wallObject.AddComponent(new TileLayerCollider { Restitution = 0.4f });
@@ -170,6 +166,7 @@ public sealed partial class MazeScene
         Cursor.AddComponent(new SpriteShape { Kind = SpriteKind.Ring, Color = k.CursorColor, Size = 0.9f, SortingOrder = 11, Marker = true });
 
         MainCamera.AddComponent(new CameraController { player = Ball });
+        WireSight(darkMask, darkRenderer);
 
         // ---- canvases and templates ----
         var localCanvas = s.CreateObject("LocalCanvas");
@@ -188,7 +185,7 @@ public sealed partial class MazeScene
             localCanvas = localCanvas, pathText = pathText, lightParent = lightParent,
             mazeCreater = Cursor, tMap = tMap, tTb = k.Expanding, jTb = k.Opened, jTb2 = k.JumpPoint,
             GoalSideOpened = k.GoalSideOpened,
-            testCanvas = testCanvas, benchmarkButton = BenchmarkButton,
+            testCanvas = testCanvas, benchmarkButton = BenchmarkButton, lightOnPath = PathLightTemplate(),
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
@@ -202,6 +199,7 @@ public sealed partial class MazeScene
         perStep.ValueChanged += on => Board.followPathPerFixedUpdate = on;
         Controls = Controls.Concat(new (string, object)[] { ("", showCosts), ("", perStep), ("", BenchmarkButton) }).ToArray();
         DebugActions = CreateDebugActions();
+        CreatePanelFades();
 
         // Objects whose visibility a control decides start in the state their control shows.
         StickUI.SetActive(stickToggle.IsOn);
@@ -281,15 +279,13 @@ public sealed partial class MazeScene
         if (st.Search is { } se) g.showPathDropDown.Value = se;
         if (st.CameraFactor is { } cf) g.cameraFactorSlider.Value = cf;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
-        if (st.Dark is { } d)
-        {
-            g.darkModeDropDown.Value = d;
-            g.darkToggle.IsOn = d != 0;
-        }
+        // Only the dropdown, as a user choosing the entry would: the "Dark" toggle is a control of its own.
+        if (st.Dark is { } d) g.darkModeDropDown.Value = d;
         if (st.Animate is { } an) g.MazeCreateShowToggle.IsOn = an;
         if (st.Demo is { } de) g.FollowDemoToggle.IsOn = de;
         if (st.FrameCap is { } fc) g.fpsDropDown.Value = fc;
         if (st.Autopilot is { } ap) Steering.Autopilot.IsOn = ap;
+        if (st.AllLightsLit) Board.PathLightsPlaced += PassEveryLight;
     }
 }
 

@@ -33,4 +33,7 @@ public sealed record SceneSettings
     public float? CameraFactor { get; init; }
     public int? FrameCap { get; init; }
     public bool? Autopilot { get; init; }
+
+    /// <summary>For measurements: every path light counts as passed as soon as a build has placed it.</summary>
+    public bool AllLightsLit { get; init; }
 }

@@ -13,36 +13,35 @@ namespace MazeLab;
 /// </summary>
 public static class SceneWarmup
 {
-    /// <summary>Board size, in cells, of the pass over every generator and search: small, since only compiling counts.</summary>
-    private const int SmallBoard = 12;
-
     /// <summary>Re-plans on the start-up board: enough for every piece of the search and the drawing to have run.</summary>
     private const int Replans = 3;
 
-    public static void Run(SceneSettings settings)
+    /// <summary>Board size, in cells, of the pass over every search: small, since only compiling counts.</summary>
+    private const int SmallBoard = 12;
+
+    /// <summary>
+    /// Builds the board the user asked for (generator, size, placement) and runs the chosen search on it a few
+    /// times. Other generators and searches are left to compile when first chosen, since warming them all
+    /// would lengthen the start-up for figures nobody reads first, unless <paramref name="everySearch"/> asks
+    /// for every search too (the search benchmark times them all).
+    /// </summary>
+    public static void Run(SceneSettings settings, bool everySearch = false)
     {
         var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false }, new GameLog());
         lab.Scene.Routines.RethrowErrors = false; // a scratch board has no one to report to
-
-        // The user's own generator, board size and search first: the figures read first are those of that board.
         Frame(lab);
         for (int i = 0; i < Replans; i++)
         {
             lab.Board.RefreshFollowPath();
             Frame(lab);
         }
+        // A rebuild as well: the build's own path differs a little from the start-up one.
+        lab.RebuildButton.Click();
+        Frame(lab);
+        if (!everySearch) return;
 
-        // Then every other generator and search once, on a small board.
         lab.Game.xSlider.Value = SmallBoard;
         lab.Game.ySlider.Value = SmallBoard;
-        for (int g = 0; g < Catalogue.Generators.Count; g++)
-        {
-            if (!Catalogue.Generators[g].Available) continue;
-            lab.Game.algorithmDropDown.Value = g;
-            lab.RebuildButton.Click();
-            Frame(lab);
-        }
-        lab.Game.algorithmDropDown.Value = 0;
         lab.RebuildButton.Click();
         Frame(lab);
         for (int s = 0; s < Catalogue.Searches.Count; s++)

@@ -5,7 +5,8 @@ namespace MazeLab.Desktop.Rendering;
 /// <summary>
 /// Gathers what to draw this frame by walking the shown part of the scene: sprites that are visible,
 /// polylines, and the canvases (whose labels are drawn by their own renderers, so the walk does not descend
-/// into them). Lists are reused from frame to frame.
+/// into them), and what the dark modes draw: the shining lights, the meshes, the veils and the masks.
+/// Lists are reused from frame to frame.
 /// </summary>
 public sealed class SceneCollector
 {
@@ -17,6 +18,12 @@ public sealed class SceneCollector
 
     private readonly List<Drawable> _drawables = new();
     private readonly List<SceneObject> _canvases = new();
+    private readonly List<Light2D> _lights = new();
+    private readonly List<MeshFilter> _meshes = new();
+    private readonly List<SpriteRenderer> _veils = new();
+    private readonly List<SpriteMask> _masks = new();
+    private readonly List<OrthoCamera> _textureCameras = new();
+    private SceneObject? _skip;
 
     /// <summary>Sprites and polylines sorted by sorting order, ties in scene order.</summary>
     public IReadOnlyList<Drawable> Drawables => _drawables;
@@ -24,15 +31,37 @@ public sealed class SceneCollector
     /// <summary>Shown objects carrying a <see cref="WorldCanvas"/>.</summary>
     public IReadOnlyList<SceneObject> Canvases => _canvases;
 
-    public void Collect(Scene scene)
+    /// <summary>Shown lights that are enabled, global and point alike.</summary>
+    public IReadOnlyList<Light2D> Lights => _lights;
+
+    /// <summary>Shown meshes that have triangles.</summary>
+    public IReadOnlyList<MeshFilter> Meshes => _meshes;
+
+    /// <summary>Shown sprite renderers with a sprite.</summary>
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _veils;
+
+    /// <summary>Shown sprite masks with a sprite.</summary>
+    public IReadOnlyList<SpriteMask> Masks => _masks;
+
+    /// <summary>Shown cameras that render into a texture.</summary>
+    public IReadOnlyList<OrthoCamera> TextureCameras => _textureCameras;
+
+    /// <summary>Walks the shown scene; <paramref name="skip"/> and everything below it are left out (their owner draws them).</summary>
+    public void Collect(Scene scene, SceneObject? skip = null)
     {
+        _skip = skip;
         _drawables.Clear();
         _canvases.Clear();
+        _lights.Clear();
+        _meshes.Clear();
+        _veils.Clear();
+        _masks.Clear();
+        _textureCameras.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
-            if (r.ActiveSelf && !r.Destroyed) Visit(r);
+            if (r.ActiveSelf && !r.Destroyed && r != _skip) Visit(r);
         }
         _drawables.Sort(ByOrder);
     }
@@ -54,6 +83,21 @@ public sealed class SceneCollector
                 case WorldCanvas:
                     canvas = true;
                     break;
+                case Light2D light when light.Enabled:
+                    _lights.Add(light);
+                    break;
+                case MeshFilter { mesh.TriangleCount: > 0 } mesh:
+                    _meshes.Add(mesh);
+                    break;
+                case SpriteRenderer { sprite: not null } veil:
+                    _veils.Add(veil);
+                    break;
+                case SpriteMask { sprite: not null } mask:
+                    _masks.Add(mask);
+                    break;
+                case OrthoCamera { TargetTexture: not null } camera:
+                    _textureCameras.Add(camera);
+                    break;
             }
         }
         if (canvas)
@@ -65,7 +109,7 @@ public sealed class SceneCollector
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            if (c.ActiveSelf && !c.Destroyed) Visit(c);
+            if (c.ActiveSelf && !c.Destroyed && c != _skip) Visit(c);
         }
     }
 }

@@ -7,7 +7,8 @@ namespace MazeLab.Desktop.Rendering;
 /// <summary>
 /// Draws the world through the main camera; <see cref="Draw"/> holds the drawing order, bottom to top.
 /// In show-path mode 1 each cell's depth shows as its label once labels are big enough to read, and as a
-/// colour (with the solution outlined and a colour bar) while they are not.
+/// colour (with the solution outlined and a colour bar) while they are not. In the dark modes the light map
+/// and the mask darken everything of the world, markers included.
 /// <see cref="Prepare"/> renders the off-screen targets and must come before anything is drawn to the back
 /// buffer (switching targets discards its contents); <see cref="Draw"/> then draws the frame.
 /// </summary>
@@ -38,6 +39,9 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly ColourBar _colourBar;
     private readonly float _markerPixels;
     private readonly float _textScale;
+    private readonly LightMapRenderer _lightMap;
+    private readonly LightsInView _lightsInView = new();
+    private readonly MaskRenderer _mask;
     private CameraView _view;
     private Rectangle _boardArea;
     private bool _cellLabelsShown;
@@ -64,6 +68,8 @@ public sealed partial class WorldRenderer : IDisposable
         _lines = new PolylineRenderer(device);
         _depth = new DepthLayer(device);
         _colourBar = new ColourBar(_fonts, _shapes.Pixel, scale);
+        _lightMap = new LightMapRenderer(device);
+        _mask = new MaskRenderer(device);
     }
 
     /// <summary>The chunk caches' pages, for the measurement report.</summary>
@@ -81,7 +87,8 @@ public sealed partial class WorldRenderer : IDisposable
         _tileTextures.ReleaseRetired();
         _view = CameraView.From(_lab.MainCamera, width, height, viewArea);
         _boardArea = viewArea;
-        _collector.Collect(_lab.Scene);
+        // The floor lights are looked up by tile in view rather than walked (there may be 20,000 of them).
+        _collector.Collect(_lab.Scene, skip: _lab.Board.lightParent);
 
         int tilePixels = Math.Clamp((int)MathF.Ceiling(_view.PixelsPerUnit - 0.01f), 2, MaxTilePixels);
         _tileChunks.Prepare(_view, tilePixels, _tilePainter, _batch, SamplerState.PointClamp);
@@ -99,6 +106,10 @@ public sealed partial class WorldRenderer : IDisposable
             float labelPixels = Math.Min(MaxLabelPixels, MathF.Round(_view.PixelsPerUnit * 8f) / 8f);
             _labelChunks.Prepare(_view, labelPixels, _labelPainter, _batch, SamplerState.LinearClamp);
         }
+        var dark = DarkArea.Of(_view, 2 * _lab.Board.currentX + 1, 2 * _lab.Board.currentY + 1);
+        var lights = _lightsInView.Gather(_collector, _lab.Board, _view);
+        _lightMap.Prepare(_view, dark, lights, _lightsInView.Current, _batch);
+        _mask.Prepare(_view, viewArea, dark, _collector);
     }
 
     /// <summary>Font height on screen of the depth labels (they all share the label template's size).</summary>
@@ -121,7 +132,9 @@ public sealed partial class WorldRenderer : IDisposable
     public void Draw()
     {
         var background = _lab.MainCamera.GetComponent<OrthoCamera>()?.Background ?? Rgba.Black;
-        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, ColorConvert.Opaque(background), 1f, 0);
+        // The dark modes darken only the board's box; the background beyond it is darkened here, alike.
+        var backdrop = ColorConvert.Opaque(background).ToVector3() * _lightMap.Ambient * _mask.Veil;
+        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, new Color(backdrop), 1f, 0);
 
         // 1. The board: floor, depth colours, tile layers, depth labels.
         BeginWorld();
@@ -151,9 +164,11 @@ public sealed partial class WorldRenderer : IDisposable
         // 4. Markers (ball, goal, build cursor) above everything of the board.
         DrawSpritesAndLines(markers: true);
 
-        // The dark modes' light map and mask belong here: they darken the markers too, but not the keys below.
+        // 5. What the dark modes let through: they darken the world, markers too, but not the keys below.
+        _lightMap.Draw(_batch);
+        _mask.Draw(_batch);
 
-        // 5. Window-space keys to what the board shows.
+        // 6. Window-space keys to what the board shows.
         if (_depthColoursShown)
         {
             BeginScreen();
@@ -220,6 +235,8 @@ public sealed partial class WorldRenderer : IDisposable
         _labelChunks.Dispose();
         _depth.Dispose();
         _lines.Dispose();
+        _lightMap.Dispose();
+        _mask.Dispose();
         _tileTextures.Dispose();
         _shapes.Dispose();
         _fonts.Dispose();

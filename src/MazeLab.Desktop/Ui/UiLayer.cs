@@ -41,6 +41,8 @@ public sealed class UiLayer : IDisposable
     private BenchmarkResultsView? _results;
     private CompareResult? _shownCompare;
     private CompareSummaryView? _compareSummary;
+    private readonly PanelFade[] _fades;
+    private readonly Func<PointerSnapshot> _pointer;
 
     /// <param name="pointer">The frame's pointer snapshot; the panels read it instead of polling the mouse.</param>
     /// <param name="shortcuts">The shortcut table (the toolbar shows its rows that have a caption).</param>
@@ -98,6 +100,10 @@ public sealed class UiLayer : IDisposable
         _desktop.Widgets.Add(_leftColumn);
         _desktop.Widgets.Add(_rightColumn);
         _desktop.Widgets.Add(_help.Root);
+        _pointer = pointer;
+        // Settings, information and log fade while they lie over the board, in panel order.
+        _fades = new Widget[] { _leftColumn, _info.Root, lower }
+            .Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
 
         _stick = new StickOverlay(game.GraphicsDevice);
         _hint = new PanelsHint(fonts?.Get(UiTheme.Px(UiFonts.LogSize)) ?? logFont);
@@ -191,6 +197,7 @@ public sealed class UiLayer : IDisposable
         CompareViews = _lab.Compare.IsOn
             ? CompareLayout.Split(Layout.Board, _lab.Compare.Views.Count, 2 * _lab.Board.currentX + 1, 2 * _lab.Board.currentY + 1, CompareHeader.Height(_scale))
             : Array.Empty<CompareLayout.View>();
+        UpdateFades();
     }
 
     /// <summary>Where compare mode's views go this frame, in view order; empty while it is off.</summary>
@@ -218,6 +225,14 @@ public sealed class UiLayer : IDisposable
         _results?.Close();
         _results = new BenchmarkResultsView(result, _tableFont, Layout.Window, _scale);
         _results.Show(_desktop);
+    }
+
+    /// <summary>The panels' hover and drag, from the frame's pointer snapshot.</summary>
+    private void UpdateFades()
+    {
+        var p = _pointer();
+        bool pressed = _game.IsActive && p.Left;
+        foreach (var fade in _fades) fade.Update(p.Position, pressed, _lab.PanelsFade);
     }
 
     /// <summary>

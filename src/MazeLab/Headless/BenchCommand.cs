@@ -32,7 +32,7 @@ public static class BenchCommand
             BenchmarkResult result;
             try
             {
-                if (options.Warmup) SceneWarmup.Run(options.Settings);
+                if (options.Warmup) SceneWarmup.Run(options.Settings, everySearch: true);
                 result = RunBenchmark(options.Settings, output, clock);
             }
             catch (HeadlessRunException e)

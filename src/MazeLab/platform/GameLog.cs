@@ -88,6 +88,7 @@ public sealed class GameLog
     }
 
     /// <summary>Writes a number in plain decimal, as <see cref="int.ToString()"/> does; returns the length.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int Digits(int value, Span<char> into)
     {
         if ((uint)value < 10)

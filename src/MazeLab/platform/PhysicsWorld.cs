@@ -27,6 +27,9 @@ public sealed class PhysicsWorld
 
     internal World World { get; } = new(AVec.Zero);
 
+    internal TileTriggerGrid TileTriggers { get; } = new();
+    private readonly TileContacts _tileContacts = new();
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
@@ -47,6 +50,7 @@ public sealed class PhysicsWorld
         foreach (var tc in _tileColliders) tc.Sync(_bodies);
         World.Step(dt);
         foreach (var rb in _bodies) PullPosition(rb);
+        _tileContacts.Find(_bodies, TileTriggers, _pendingTriggers);
         DeliverTriggers();
     }
 
@@ -128,6 +132,11 @@ public sealed class PhysicsWorld
 
     internal void AddCollider(Collider c)
     {
+        if (c is TileTrigger tile)
+        {
+            if (!tile.Registered) TileTriggers.Add(tile);
+            return;
+        }
         if (c.Handle != null) return;
         var rb = c.Owner.GetComponent<RigidBody2D>();
         Body body;
@@ -162,6 +171,11 @@ public sealed class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
+        if (c is TileTrigger tile)
+        {
+            TileTriggers.Remove(tile);
+            return;
+        }
         if (c.Handle is not Fixture f) return;
         f.OnCollision -= OnFixtureCollision;
         // When the object's rigid body went first, the fixture left the world with it.

@@ -59,9 +59,13 @@ public sealed class Polyline : Component
 /// <summary>
 /// The orthographic camera. <see cref="OrthographicSize"/> is half the visible height in world units; the
 /// camera looks along +z, so its object's x and y are the centre of the view and its roll turns the view.
+/// A camera with a <see cref="TargetTexture"/> renders into that texture instead of the window; it draws the
+/// meshes of the objects whose layer is in its <see cref="CullingMask"/>.
 /// </summary>
 public sealed class OrthoCamera : Component
 {
     public float OrthographicSize { get; set; } = 5f;
     public Rgba Background { get; set; } = new(0.1f, 0.1f, 0.12f);
+    public RenderTexture? TargetTexture { get; set; }
+    public int CullingMask { get; set; } = ~0;
 }

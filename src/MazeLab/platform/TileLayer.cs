@@ -98,6 +98,26 @@ public sealed class TileLayer : Component
         AllCleared?.Invoke();
     }
 
+    /// <summary>The bounding box of the tiles present (an empty box at the origin when there are none).</summary>
+    public TileBounds CellBounds
+    {
+        get
+        {
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            if (Count > 0)
+                for (int y = 0; y < Height; y++)
+                    for (int x = 0; x < Width; x++)
+                    {
+                        if (_tiles[y * Width + x] == null) continue;
+                        if (x < minX) minX = x;
+                        if (x > maxX) maxX = x;
+                        if (y < minY) minY = y;
+                        if (y > maxY) maxY = y;
+                    }
+            return Count == 0 ? default : new TileBounds(minX, minY, maxX - minX + 1, maxY - minY + 1);
+        }
+    }
+
     private bool ChunkHasTiles(int cx, int cy)
     {
         int x1 = Math.Min(Width, (cx + 1) * ChunkSize), y1 = Math.Min(Height, (cy + 1) * ChunkSize);
@@ -112,4 +132,11 @@ public sealed class TileLayer : Component
         Version++;
         _chunkVersions[cy * ChunksX + cx] = Version;
     }
+}
+
+/// <summary>A box of tiles: its minimum corner and its size; <see cref="MaxX"/> and <see cref="MaxY"/> are exclusive.</summary>
+public readonly record struct TileBounds(int MinX, int MinY, int SizeX, int SizeY)
+{
+    public int MaxX => MinX + SizeX;
+    public int MaxY => MinY + SizeY;
 }

@@ -4,7 +4,7 @@ using MazeLab.Tests.Board;
 namespace MazeLab.Tests.Search;
 
 /// <summary>
-/// The breadth-first, depth-first and bidirectional searches run on flat indices of the board view. Each is
+/// The breadth-first, depth-first and bidirectional searches and the view flood run on flat indices of the board view. Each is
 /// checked here against a plain record-by-record version of its rules, written with tiles, dictionaries and
 /// the board's own tile test, on generated boards (perfect, thinned with loops, open, random walk) and on
 /// starts and goals drawn at random, walls, border tiles and off-grid tiles among them. With the display off
@@ -148,11 +148,37 @@ public class FlatSearchReferenceTests
         }
     }
 
+    /// <summary>The flood within seven steps: records with g up to 7 are opened, those at 7 not expanded; no goal.</summary>
+    private static Reference ViewFlood(MapCreater b, Int3 s, Int3 e)
+    {
+        var r = new Reference();
+        if (s == e) return r;
+        var g = new Dictionary<Int3, int> { [s] = 0 };
+        var queue = new Queue<Int3>();
+        queue.Enqueue(s);
+        while (queue.Count > 0)
+        {
+            var c = queue.Dequeue();
+            r.Overlay[c] = 'E';
+            foreach (var d in Dir4)
+            {
+                var n = c + d;
+                if (b.IsBoundaryOrWall(n) || g.ContainsKey(n) || g[c] > 6) continue;
+                g[n] = g[c] + 1;
+                r.Overlay[n] = 'O';
+                r.Steps++;
+                queue.Enqueue(n);
+            }
+        }
+        return r;
+    }
+
     private static readonly Dictionary<string, (Func<MapCreater, Int3, Int3, Reference> Reference, Func<MapCreater, Int3, Int3, System.Collections.IEnumerator> Search)> Searches = new()
     {
         ["BFS_SE"] = (BreadthFirst, (b, s, e) => b.BFS_SE(s, e)),
         ["DFS_SE"] = (DepthFirst, (b, s, e) => b.DFS_SE(s, e)),
         ["DBFS_SE"] = (Bidirectional, (b, s, e) => b.DBFS_SE(s, e)),
+        ["BFS_View2D"] = (ViewFlood, (b, s, e) => b.BFS_View2D(s, e)),
     };
 
     private static Trace RunSearch(Lab lab, string search, Int3 s, Int3 e, bool shown)
@@ -234,5 +260,73 @@ public class FlatSearchReferenceTests
                 Assert.True(want == got, $"{search} from {s} to {e}, display {(shown ? "on" : "off")}:\n expected {want}\n actual   {got}");
             }
         }
+    }
+
+    /// <summary>Records for a route given start first.</summary>
+    private static AStarGrid Records(List<Int3> startFirst)
+    {
+        AStarGrid? r = null;
+        foreach (var t in startFirst) r = new AStarGrid { aPos = t, parent = r };
+        return r!;
+    }
+
+    /// <summary>
+    /// A route found on flat indices is drawn from the indices; it must give the points and the length the
+    /// drawing of the same route as a chain of records gives, rounded corners included.
+    /// </summary>
+    [Theory]
+    [InlineData("BFS_SE", false)]
+    [InlineData("BFS_SE", true)]
+    [InlineData("DFS_SE", false)]
+    [InlineData("DFS_SE", true)]
+    [InlineData("DBFS_SE", false)]
+    [InlineData("DBFS_SE", true)]
+    public void FlatRoutesAreDrawnAsTheirRecordChainsAre(string search, bool smooth)
+    {
+        foreach (var (algorithm, thinned) in new[] { (0, false), (0, true), (10, false) })
+        {
+            var lab = new Lab(new SceneSettings { Width = 9, Height = 7, Algorithm = algorithm, Placement = 2, Search = 0 }, 5);
+            lab.StepUntilBuilt();
+            if (thinned) lab.Ms.ThinWallsButton.Click();
+            var b = lab.Board;
+            b.player.GetComponent<RigidBody2D>()!.IsKinematic = true;
+            lab.Game.SmoothPathToggle.IsOn = smooth;
+            var s = MapCreater.WorldToTile(b.player.Position);
+            var e = MapCreater.WorldToTile(b.end.Position);
+
+            RunSearch(lab, search, s, e, shown: false);
+            var flat = BoardFixture.Points(lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>().Single().Points);
+            float flatLength = lab.Game.pathDistance;
+
+            var route = Searches[search].Reference(b, s, e).Route; // in drawing order
+            lab.Game.pathDistance = 0;
+            if (search == "DBFS_SE")
+            {
+                var (other, own) = Split(route);
+                b.Context.DrawMeetingRoute(Records(other), Records(own));
+            }
+            else
+            {
+                route.Reverse();
+                b.DrawLineByAStarGrid(Records(route));
+            }
+            var records = BoardFixture.Points(lab.Scene.Find(MapCreater.LinesName)!.GetComponentsInChildren<Polyline>().Single().Points);
+
+            Assert.Equal(records, flat);
+            Assert.Equal(lab.Game.pathDistance, flatLength);
+        }
+    }
+
+    /// <summary>
+    /// Two chains of a meeting route in drawing order: the first half from its start (the drawing's first tile),
+    /// the second from the last tile back. Where the sides met does not matter: the drawing joins the chains
+    /// end to end.
+    /// </summary>
+    private static (List<Int3> Other, List<Int3> Own) Split(List<Int3> route)
+    {
+        int half = route.Count / 2;
+        var other = route.Take(half).ToList();
+        var own = route.Skip(half).Reverse().ToList();
+        return (other, own);
     }
 }

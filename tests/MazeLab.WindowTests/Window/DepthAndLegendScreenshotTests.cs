@@ -11,6 +11,7 @@ namespace MazeLab.WindowTests;
 /// board shows depth colours across the whole colour map with its colour bar, the markers keep their size,
 /// and the legend appears in the right column after L. Two F12 screenshots, before and after L, are read.
 /// </summary>
+[Collection(DrivenWindows.Name)]
 public sealed class DepthAndLegendScreenshotTests
 {
     private readonly ITestOutputHelper _output;

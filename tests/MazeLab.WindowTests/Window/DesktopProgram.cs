@@ -77,6 +77,14 @@ public static class DesktopProgram
 
     public static bool HasXdotool => FindOnPath("xdotool") != null && FindOnPath("xvfb-run") != null;
 
+    /// <summary>
+    /// Runs the program in a 1280 × 800 Xvfb screen and, once its window shows, holds <paramref name="key"/> down
+    /// the way a keyboard would (xdotool keydown) until the program ends, so however long a loaded machine takes
+    /// to start it, its frames see the key.
+    /// </summary>
+    public static Result RunInWindowHoldingKey(string key, params string[] args) =>
+        RunInWindowWithScript("1280x800", $"sleep 0.5; xdotool keydown {key}", null, args);
+
     /// <summary>Runs the program with no display set up for it, for runs that must end before any window opens.</summary>
     public static Result RunWithoutDisplay(params string[] args) => RunWithoutDisplay(null, args);
 

@@ -9,6 +9,7 @@ namespace MazeLab.WindowTests;
 /// into SDL, the event watch, the frame's pointer snapshot, Myra's button): every one must register. The
 /// button is the toolbar's screenshot button, whose every click leaves a log line and a new file.
 /// </summary>
+[Collection(DrivenWindows.Name)]
 public sealed class QuickClickTests
 {
     private const int Clicks = 20;

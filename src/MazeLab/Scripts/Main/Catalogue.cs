@@ -62,6 +62,6 @@ public static class Catalogue
 
     public static readonly IReadOnlyList<Entry> DarkModes = new Entry[]
     {
-        new("0 Normal"), new("1 Floor lights", false), new("2 Mask", false),
+        new("0 Normal"), new("1 Floor lights"), new("2 Mask"),
     };
 }

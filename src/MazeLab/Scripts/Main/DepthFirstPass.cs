@@ -8,7 +8,7 @@ namespace MazeLab;
 ///
 /// Each stack slot remembers the next direction to try. Directions before it led to tiles that stay seen or
 /// blocked, so starting there gives the same push as trying all four again; a stepped search, whose walls may
-/// change while it waits, sets <see cref="RescanEveryTop"/> and tries all four each time.
+/// change while it waits, tries all four each time (<see cref="Step"/>).
 /// </summary>
 internal struct DepthFirstPass
 {
@@ -22,7 +22,6 @@ internal struct DepthFirstPass
     public int Top;
     /// <summary>Records pushed after the start.</summary>
     public int Pushes;
-    public bool RescanEveryTop;
 
     /// <param name="goal">The goal's index, or −1 for a goal the search can never reach.</param>
     public DepthFirstPass(SearchGrid grid, SearchScratch scratch, int start, int goal)
@@ -40,13 +39,27 @@ internal struct DepthFirstPass
         _seen[start] = _stamp;
         Top = 0;
         Pushes = 0;
-        RescanEveryTop = false;
     }
 
     public bool Exhausted => Top < 0;
 
-    /// <summary>Runs up to <paramref name="steps"/> steps; true when the goal is on top (the search is over).</summary>
-    public bool Run(int steps)
+    /// <summary>Runs to the end; true when the goal is on top (the search is over).</summary>
+    public bool RunToEnd() => Run<ToEnd>(0);
+
+    /// <summary>Runs one step, trying every direction of the top afresh; true when the goal is on top.</summary>
+    public bool Step() => Run<OneStep>(1);
+
+    private interface IMode
+    {
+        static abstract bool Stepping { get; }
+    }
+
+    private struct ToEnd : IMode { public static bool Stepping => false; }
+
+    private struct OneStep : IMode { public static bool Stepping => true; }
+
+    // Specialised per mode, so the run to the end carries neither a step count nor the rescan test.
+    private bool Run<TMode>(int steps) where TMode : struct, IMode
     {
         var open = _open;
         var seen = _seen;
@@ -54,8 +67,8 @@ internal struct DepthFirstPass
         var next = _nextDirection;
         int stamp = _stamp, goal = _goal, top = Top, pushes = Pushes;
         int up = _up, down = _down, right = _right, left = _left;
-        bool rescan = RescanEveryTop, found = false;
-        for (; steps > 0 && top >= 0; steps--)
+        bool found = false;
+        for (; (!TMode.Stepping || steps-- > 0) && top >= 0;)
         {
             int c = stack[top];
             if (c == goal)
@@ -63,7 +76,7 @@ internal struct DepthFirstPass
                 found = true;
                 break;
             }
-            int k = rescan ? 0 : next[top], n = -1;
+            int k = TMode.Stepping ? 0 : next[top], n = -1;
             // The switch falls through from the first direction not yet tried: up, down, right, left.
             switch (k)
             {

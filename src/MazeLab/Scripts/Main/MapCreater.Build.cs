@@ -20,7 +20,7 @@ public sealed partial class MapCreater
     private RigidBody2D? PlayerBody => player.GetComponent<RigidBody2D>();
     private TileLayerCollider? WallCollider => wall.Owner.GetComponent<TileLayerCollider>();
 
-    /// <summary>The build: walled board, generator, labelling and solution, then the ball is released.</summary>
+    /// <summary>The build: walled board, generator, labelling, path lights and solution, then the ball is released.</summary>
     private IEnumerator _CreateMaze()
     {
         SeedBuild();
@@ -48,7 +48,11 @@ public sealed partial class MapCreater
         if (stepped != null) yield return stepped;
 
         FindPath_DFS();
+        CreateLightOnPath();
         LogMaze();
+        // Size the search storage for this board now, so the first search on it is timed as the later ones
+        // are, not with the allocation of its arrays.
+        ReturnScratch(RentScratch());
         Game.ChangeCameraMode(Game.CameraMode);
         if (Game.AlgorithmIndex != 16 && WallCollider is { } merged) merged.Mode = TileColliderMode.Merged;
         mazeCreating = false;

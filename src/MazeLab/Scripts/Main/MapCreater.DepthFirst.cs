@@ -38,10 +38,9 @@ public sealed partial class MapCreater
                 {
                     // One step at a time: the top is marked, and a pushed tile is shown for one physics step
                     // before it counts.
-                    pass.RescanEveryTop = true;
                     ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
                     int pushes = pass.Pushes;
-                    found = pass.Run(1);
+                    found = pass.Step();
                     if (pass.Pushes > pushes)
                     {
                         ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
@@ -53,8 +52,8 @@ public sealed partial class MapCreater
                 else
                 {
                     int pushes = pass.Pushes;
-                    pass.RescanEveryTop = false;
-                    found = pass.Run(int.MaxValue);
+                    found = pass.RunToEnd();
+
                     ctx.CountSteps(pass.Pushes - pushes);
                 }
                 if (found)

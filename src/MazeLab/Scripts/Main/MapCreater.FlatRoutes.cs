@@ -17,6 +17,6 @@ public sealed partial class MapCreater
     internal static void ReportStack(SearchContext ctx, string message, int[] stack, int top)
     {
         ctx.ReportFound(message);
-        ctx.DrawStackRoute(stack, top);
+        ctx.DrawRoute(stack.AsSpan(0, top + 1));
     }
 }

@@ -40,6 +40,11 @@ public sealed partial class MapCreater
 
         var records = _recordArenas.Rent();
         var scratch = RentScratch();
+        var grid = searchGrid;
+        var open = grid.Open;
+        int stride = grid.Stride, goal = grid.OnGrid(_endPos) ? grid.IndexOf(_endPos) : -1;
+        // Steps are counted here and handed to the view before every wait and at the end.
+        int steps = 0;
         try
         {
             var start = records.Make(_initialPos, g: 0, h: H(_initialPos, _endPos));
@@ -49,7 +54,7 @@ public sealed partial class MapCreater
             openList.Add(start);
             // Off the grid the start cannot be a member, but no scan can reach it again either.
             var hashSet = scratch.Seen;
-            if (searchGrid.OnGrid(_initialPos)) hashSet.Add(searchGrid.IndexOf(_initialPos));
+            if (grid.OnGrid(_initialPos)) hashSet.Add(grid.IndexOf(_initialPos));
             var dirList = new List<Int3>(16);
 
             while (openList.Count > 0)
@@ -57,6 +62,7 @@ public sealed partial class MapCreater
                 test++;
                 if (test > JpsExpansionLimit)
                 {
+                    ctx.CountSteps(steps);
                     ctx.Log("死循环环环环环环环环环环环环！！！！！！！！");
                     yield break;
                 }
@@ -71,77 +77,85 @@ public sealed partial class MapCreater
                     var nPos = cGrid.aPos + d;
                     float g = cGrid.g + _g;
                     bool diagonal = d.x != 0 && d.y != 0;
-                    if (diagonal) ctx.CountStep();
+                    if (diagonal) steps++;
+                    // The first tile is tested by its coordinates (the start may lie off the grid); from an open
+                    // tile on, every tile a scan reads lies on the grid or its margin, so flat indices serve.
+                    if (Blocked(nPos)) continue;
+                    int step = d.y * stride + d.x, across = d.x * stride + d.y;
 
-                    // One scan along d: each pass of this loop visits the tile nPos.
-                    while (!Blocked(nPos))
+                    // One scan along d: each pass of this loop visits the tile n (nPos).
+                    for (int n = grid.IndexOf(nPos); open[n] != 0; n += step, nPos += d, g += _g)
                     {
-                        ctx.CountStep();
+                        steps++;
                         if (ctx.ShowSteps)
                         {
                             if (!ctx.IsMarked(nPos)) ctx.Overlay.SetTile(nPos, tTb);
+                            ctx.CountSteps(steps);
+                            steps = 0;
                             yield return ctx.StepWait();
                         }
-                        if (nPos == _endPos)
+                        if (n == goal)
                         {
+                            ctx.CountSteps(steps);
                             ctx.ReportFound("JPS Found", records.Make(nPos, cGrid));
                             yield break;
                         }
 
                         if (!diagonal)
                         {
-                            if (IsJumpPoint_Straight(nPos, d))
+                            if (JumpsStraight(open, n, across, step))
                             {
-                                if (!hashSet.Contains(searchGrid.IndexOf(nPos)))
+                                if (!hashSet.Contains(n))
                                 {
                                     AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
                                     break;
                                 }
                                 ctx.Log("重复惹");
                             }
+                            continue;
                         }
-                        else
+                        if (JumpsDiagonally(open, n, d.x, d.y, stride))
                         {
-                            if (IsJumpPoint_Diagonally(nPos, d))
-                            {
-                                if (hashSet.Contains(searchGrid.IndexOf(nPos))) ctx.Log("重复惹");
-                                else AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
-                                break;
-                            }
-
-                            // Side scans along the two straight parts of d: one that meets the goal or a jump
-                            // point makes the diagonal tile itself a jump point.
-                            bool isBreak = false;
-                            for (int part = 0; part < 2 && !isBreak; part++)
-                            {
-                                var side = part == 0 ? new Int3(d.x, 0, 0) : new Int3(0, d.y, 0);
-                                for (var kPos = nPos + side; !Blocked(kPos); kPos += side)
-                                {
-                                    ctx.CountStep();
-                                    if (ctx.ShowSteps)
-                                    {
-                                        ctx.Overlay.SetTile(kPos, tTb);
-                                        yield return ctx.StepWait();
-                                    }
-                                    if (kPos != _endPos && !IsJumpPoint_Straight(kPos, side)) continue;
-                                    if (!hashSet.Contains(searchGrid.IndexOf(nPos)))
-                                    {
-                                        AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
-                                        isBreak = true;
-                                        break;
-                                    }
-                                    // Only the vertical scan says so; both scan on.
-                                    if (part == 1) ctx.Log("重复惹");
-                                }
-                            }
-                            if (isBreak) break;
+                            if (hashSet.Contains(n)) ctx.Log("重复惹");
+                            else AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
+                            break;
                         }
-                        nPos += d;
-                        g += _g;
+
+                        // Side scans along the two straight parts of d: one that meets the goal or a jump point
+                        // makes the diagonal tile itself a jump point.
+                        bool isBreak = false;
+                        for (int part = 0; part < 2 && !isBreak; part++)
+                        {
+                            var side = part == 0 ? new Int3(d.x, 0, 0) : new Int3(0, d.y, 0);
+                            int sideStep = side.y * stride + side.x, sideAcross = side.x * stride + side.y;
+                            var kPos = nPos + side;
+                            for (int k = n + sideStep; open[k] != 0; k += sideStep, kPos += side)
+                            {
+                                steps++;
+                                if (ctx.ShowSteps)
+                                {
+                                    ctx.Overlay.SetTile(kPos, tTb);
+                                    ctx.CountSteps(steps);
+                                    steps = 0;
+                                    yield return ctx.StepWait();
+                                }
+                                if (k != goal && !JumpsStraight(open, k, sideAcross, sideStep)) continue;
+                                if (!hashSet.Contains(n))
+                                {
+                                    AddJumpPoint(ctx, openList, hashSet, records.Make(nPos, cGrid, g, H(nPos, _endPos)));
+                                    isBreak = true;
+                                    break;
+                                }
+                                // Only the vertical scan says so; both scan on.
+                                if (part == 1) ctx.Log("重复惹");
+                            }
+                        }
+                        if (isBreak) break;
                     }
                 }
                 openList.Remove(cGrid);
             }
+            ctx.CountSteps(steps);
         }
         finally
         {
@@ -246,11 +260,9 @@ public sealed partial class MapCreater
     /// Moving straight along <paramref name="aheadDir"/>, <paramref name="nPos"/> is a jump point when a tile
     /// beside it is blocked and the tile ahead of that one is open.
     /// </summary>
-    public bool IsJumpPoint_Straight(Int3 nPos, Int3 aheadDir)
-    {
-        var (s1, s2) = SideTiles(nPos, aheadDir);
-        return (Blocked(s1) && !Blocked(s1 + aheadDir)) || (Blocked(s2) && !Blocked(s2 + aheadDir));
-    }
+    public bool IsJumpPoint_Straight(Int3 nPos, Int3 aheadDir) =>
+        // Every tile near one off the grid is off the grid or on its border, so blocked: never a jump point.
+        searchGrid.OnGrid(nPos) && JumpsStraight(searchGrid.Open, searchGrid.IndexOf(nPos), Across(aheadDir), Ahead(aheadDir));
 
     /// <summary>
     /// The forced neighbours' positions of a straight move: the tile ahead of each blocked side tile when it is
@@ -265,22 +277,21 @@ public sealed partial class MapCreater
 
     private void ForcedNeighbours_Straight(Int3 nPos, Int3 aheadDir, List<Int3> into)
     {
-        if (Blocked(nPos + aheadDir)) return;
+        if (!searchGrid.OnGrid(nPos)) return;
+        var open = searchGrid.Open;
+        int n = searchGrid.IndexOf(nPos), ahead = Ahead(aheadDir), across = Across(aheadDir);
+        if (open[n + ahead] == 0) return;
         var (s1, s2) = SideTiles(nPos, aheadDir);
-        if (Blocked(s1) && !Blocked(s1 + aheadDir)) into.Add(s1 + aheadDir);
-        if (Blocked(s2) && !Blocked(s2 + aheadDir)) into.Add(s2 + aheadDir);
+        if (open[n + across] == 0 && open[n + across + ahead] != 0) into.Add(s1 + aheadDir);
+        if (open[n - across] == 0 && open[n - across + ahead] != 0) into.Add(s2 + aheadDir);
     }
 
     /// <summary>
     /// Moving diagonally by (dx, dy), <paramref name="nPos"/> is a jump point when the tile back across one axis
     /// is blocked and the tile beyond it, on the far side of the move, is open.
     /// </summary>
-    public bool IsJumpPoint_Diagonally(Int3 nPos, Int3 aheadDir)
-    {
-        int dx = aheadDir.x, dy = aheadDir.y;
-        return (!Blocked(nPos + new Int3(-dx, dy, 0)) && Blocked(nPos + new Int3(-dx, 0, 0)))
-            || (!Blocked(nPos + new Int3(dx, -dy, 0)) && Blocked(nPos + new Int3(0, -dy, 0)));
-    }
+    public bool IsJumpPoint_Diagonally(Int3 nPos, Int3 aheadDir) =>
+        searchGrid.OnGrid(nPos) && JumpsDiagonally(searchGrid.Open, searchGrid.IndexOf(nPos), aheadDir.x, aheadDir.y, searchGrid.Stride);
 
     /// <summary>The forced neighbours' positions of a diagonal move, in the order of the two conditions of <see cref="IsJumpPoint_Diagonally"/>.</summary>
     public List<Int3> ReturnForcedNeighborDir_Diagonally(Int3 nPos, Int3 aheadDir)
@@ -292,10 +303,26 @@ public sealed partial class MapCreater
 
     private void ForcedNeighbours_Diagonally(Int3 nPos, Int3 aheadDir, List<Int3> into)
     {
-        int dx = aheadDir.x, dy = aheadDir.y;
-        if (!Blocked(nPos + new Int3(-dx, dy, 0)) && Blocked(nPos + new Int3(-dx, 0, 0))) into.Add(nPos + new Int3(-dx, dy, 0));
-        if (!Blocked(nPos + new Int3(dx, -dy, 0)) && Blocked(nPos + new Int3(0, -dy, 0))) into.Add(nPos + new Int3(dx, -dy, 0));
+        if (!searchGrid.OnGrid(nPos)) return;
+        var open = searchGrid.Open;
+        int n = searchGrid.IndexOf(nPos), dx = aheadDir.x, dy = aheadDir.y, stride = searchGrid.Stride;
+        if (open[n + dy * stride - dx] != 0 && open[n - dx] == 0) into.Add(nPos + new Int3(-dx, dy, 0));
+        if (open[n - dy * stride + dx] != 0 && open[n - dy * stride] == 0) into.Add(nPos + new Int3(dx, -dy, 0));
     }
+
+    /// <summary>The straight rule on flat indices: <paramref name="across"/> steps to the first side tile, <paramref name="ahead"/> along the move.</summary>
+    private static bool JumpsStraight(byte[] open, int n, int across, int ahead) =>
+        (open[n + across] == 0 && open[n + across + ahead] != 0) || (open[n - across] == 0 && open[n - across + ahead] != 0);
+
+    /// <summary>The diagonal rule on flat indices.</summary>
+    private static bool JumpsDiagonally(byte[] open, int n, int dx, int dy, int stride) =>
+        (open[n + dy * stride - dx] != 0 && open[n - dx] == 0) || (open[n - dy * stride + dx] != 0 && open[n - dy * stride] == 0);
+
+    /// <summary>Index step of a move along <paramref name="d"/>.</summary>
+    private int Ahead(Int3 d) => d.y * searchGrid.Stride + d.x;
+
+    /// <summary>Index step to the first side tile of a straight move along <paramref name="d"/>: (d.y, d.x).</summary>
+    private int Across(Int3 d) => d.x * searchGrid.Stride + d.y;
 
     /// <summary>The two tiles beside <paramref name="n"/> across a straight move along <paramref name="d"/>, at n's z.</summary>
     private static (Int3, Int3) SideTiles(Int3 n, Int3 d) => (n + new Int3(d.y, d.x, 0), n - new Int3(d.y, d.x, 0));

@@ -36,64 +36,114 @@ public sealed partial class MapCreater
         InitialMaze();
         int w = mMax - mMin, h = nMax - nMin;
         if (w <= 0 || h <= 0) yield break;
-        int test = 0;
         long cap = randomWalkCapOverride ?? RandomWalkStepCap(w, h);
         Scene.Random.Range(0, w); // two draws the walk has always made and never used
         Scene.Random.Range(0, h);
 
         // The unvisited cells, listed column by column as the first pick expects.
-        var unvisited = new bool[w, h];
-        for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                unvisited[x, y] = true;
-        int left = w * h;
-        int r = Scene.Random.Range(0, left);
-        var cPos = new Int3(mMin + r / h, nMin + r % h, 0);
+        var walk = new RandomWalk(mMin, nMin, w, h, cap);
+        int r = Scene.Random.Range(0, walk.Left);
+        walk.X = mMin + r / h;
+        walk.Y = nMin + r % h;
 
-        var fresh = new Int3[4];
-        var seen = new Int3[4];
-        while (true)
+        while (!WalkEnded(walk))
         {
-            if (left == 0)
+            walk.Steps++;
+            if (MazeCreateShow)
             {
-                Scene.Log.Log("Aldous-Broder生成成功" + test);
-                yield break;
+                yield return MazeCreaterMove(CellCentre(new Int3(walk.X, walk.Y, 0)));
+                StepWalk(walk);
             }
-            if (test >= cap)
+            else
             {
-                // The cell the walker has just carved into is reached, though not yet marked visited.
-                int unreached = left - (unvisited[cPos.x - mMin, cPos.y - nMin] ? 1 : 0);
-                Scene.Log.Log("Random walk stopped at its step cap: " + unreached + " cells unreached");
-                yield break;
-            }
-            test++;
-            if (MazeCreateShow) yield return MazeCreaterMove(CellCentre(cPos));
-
-            if (unvisited[cPos.x - mMin, cPos.y - nMin])
-            {
-                unvisited[cPos.x - mMin, cPos.y - nMin] = false;
-                left--;
-            }
-
-            int freshCount = 0, seenCount = 0;
-            foreach (var d in dir4)
-            {
-                var n = cPos + d;
-                if (n.x < mMin || n.x >= mMax || n.y < nMin || n.y >= nMax) continue;
-                if (unvisited[n.x - mMin, n.y - nMin]) fresh[freshCount++] = n;
-                else seen[seenCount++] = n;
-            }
-
-            if (freshCount > 0)
-            {
-                var next = fresh[Scene.Random.Range(0, freshCount)];
-                Carve(cPos, next);
-                cPos = next;
-            }
-            else if (seenCount > 0)
-            {
-                cPos = seen[Scene.Random.Range(0, seenCount)];
+                // Shown no longer (or never): no frame passes until the walk ends, so nothing can turn the
+                // showing on again, and the rest runs as one tight loop.
+                StepWalk(walk);
+                while (walk.Left != 0 && walk.Steps < walk.Cap)
+                {
+                    walk.Steps++;
+                    StepWalk(walk);
+                }
             }
         }
+    }
+
+    /// <summary>The walker and what it has visited.</summary>
+    private sealed class RandomWalk(int mMin, int nMin, int w, int h, long cap)
+    {
+        public readonly int MMin = mMin, NMin = nMin, W = w, H = h;
+        public readonly long Cap = cap;
+        public readonly bool[] Unvisited = Filled(w * h); // [(x − mMin) · h + (y − nMin)]
+        public int Left = w * h;
+        public int X, Y;
+        public long Steps;
+
+        private static bool[] Filled(int n)
+        {
+            var a = new bool[n];
+            Array.Fill(a, true);
+            return a;
+        }
+    }
+
+    /// <summary>Ends the walk when every cell is visited or the cap is reached, with its log line.</summary>
+    private bool WalkEnded(RandomWalk walk)
+    {
+        if (walk.Left == 0)
+        {
+            Scene.Log.Log("Aldous-Broder生成成功" + walk.Steps);
+            return true;
+        }
+        if (walk.Steps >= walk.Cap)
+        {
+            // The cell the walker has just carved into is reached, though not yet marked visited.
+            int unreached = walk.Left - (walk.Unvisited[(walk.X - walk.MMin) * walk.H + walk.Y - walk.NMin] ? 1 : 0);
+            Scene.Log.Log("Random walk stopped at its step cap: " + unreached + " cells unreached");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>One step: the walker's cell is visited; it moves to a random unvisited neighbour, carving, or else to a random visited one.</summary>
+    private void StepWalk(RandomWalk walk)
+    {
+        var unvisited = walk.Unvisited;
+        int h = walk.H;
+        int here = (walk.X - walk.MMin) * h + walk.Y - walk.NMin;
+        if (unvisited[here])
+        {
+            unvisited[here] = false;
+            walk.Left--;
+        }
+
+        // Neighbours in dir4 order, as cell indices: fresh ones from the front of the buffer, seen ones from the back.
+        Span<int> found = stackalloc int[4];
+        int freshCount = 0, seenCount = 0;
+        var dirs = dir4;
+        for (int i = 0; i < dirs.Length; i++)
+        {
+            int nx = walk.X + dirs[i].x - walk.MMin, ny = walk.Y + dirs[i].y - walk.NMin;
+            if ((uint)nx >= (uint)walk.W || (uint)ny >= (uint)h) continue;
+            int n = nx * h + ny;
+            if (unvisited[n]) found[freshCount++] = n;
+            else found[3 - seenCount++] = n;
+        }
+
+        int next;
+        if (freshCount > 0)
+        {
+            next = found[Scene.Random.Range(0, freshCount)];
+            Carve(new Int3(walk.X, walk.Y, 0), new Int3(walk.MMin + next / h, walk.NMin + next % h, 0));
+        }
+        else if (seenCount > 0)
+        {
+            next = found[3 - Scene.Random.Range(0, seenCount)];
+        }
+        else
+        {
+            return; // a 1 × 1 rectangle: nowhere to go
+        }
+        walk.X = walk.MMin + next / h;
+        walk.Y = walk.NMin + next % h;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace MazeLab;
@@ -74,6 +75,7 @@ public sealed class RankedList
     }
 
     /// <summary>Appends a key at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)] // called in the generators' hot loops
     public void Add(int key)
     {
         if (_slots == _slotEntries.Length) throw new InvalidOperationException($"The list holds at most {_slotEntries.Length} additions.");
@@ -91,6 +93,7 @@ public sealed class RankedList
     /// <summary>The key at position <paramref name="index"/> among the present ones, as a list's indexer.</summary>
     public int this[int index]
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
@@ -99,6 +102,7 @@ public sealed class RankedList
     }
 
     /// <summary>Removes the first occurrence of a key; false when it is not present.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Remove(int key)
     {
         if ((uint)key >= (uint)_keys.Length) return false;

@@ -5,16 +5,25 @@ namespace MazeLab;
 /// <summary>
 /// Routes found on the flat indices of the board's <see cref="MapCreater.searchGrid"/>, drawn straight from
 /// the indices with the same points and length as the chain of records they stand for; no record is made.
-/// Index steps stand for tile steps one to one, so the turns are found without a tile, and only the points
-/// drawn cost a division.
+/// Index steps stand for tile steps one to one, so the turns are found on the indices and each tile follows
+/// from the one before without a division.
 /// </summary>
 public partial class SearchContext
 {
-    /// <summary><see cref="DrawRoute(AStarGrid)"/> for the route from <paramref name="last"/> back through <paramref name="cameFrom"/> to a start (−1).</summary>
-    public void DrawRoute(int[] cameFrom, int last) => DrawTurningPoints(new CameFromWalk(cameFrom), last);
 
-    /// <summary><see cref="DrawRoute(AStarGrid)"/> for a stack that holds the route from its bottom slot up to <paramref name="top"/>.</summary>
-    public void DrawStackRoute(int[] stack, int top) => DrawTurningPoints(new StackWalk(stack, top), stack[top]);
+    /// <summary><see cref="DrawRoute(AStarGrid)"/> for the route from <paramref name="last"/> back through <paramref name="cameFrom"/> to a start (−1).</summary>
+    public void DrawRoute(int[] cameFrom, int last)
+    {
+        // The chain laid out in a row, start first, so the drawing reads it in order.
+        int length = 0;
+        for (int c = last; c >= 0; c = cameFrom[c]) length++;
+        if (_routeIndices.Length < length) _routeIndices = new int[Math.Max(length, 2 * _routeIndices.Length)];
+        int slot = length;
+        for (int c = last; c >= 0; c = cameFrom[c]) _routeIndices[--slot] = c;
+        DrawRoute(_routeIndices.AsSpan(0, length));
+    }
+
+    private int[] _routeIndices = new int[256];
 
     /// <summary><see cref="DrawMeetingRoute(AStarGrid, AStarGrid)"/> for two chains back through <paramref name="cameFrom"/>, each to its start (−1).</summary>
     public void DrawMeetingRoute(int[] cameFrom, int otherSide, int thisSide)
@@ -27,58 +36,39 @@ public partial class SearchContext
         DrawMeetingPoints(points);
     }
 
-    /// <summary>A route walked from its last index to its start, one parent at a time.</summary>
-    private interface IRouteWalk
-    {
-        /// <summary>Moves to the parent of <paramref name="c"/>; false at the start.</summary>
-        bool ToParent(ref int c);
-    }
-
-    private readonly struct CameFromWalk : IRouteWalk
-    {
-        private readonly int[] _cameFrom;
-        public CameFromWalk(int[] cameFrom) => _cameFrom = cameFrom;
-
-        public bool ToParent(ref int c)
-        {
-            int parent = _cameFrom[c];
-            if (parent < 0) return false;
-            c = parent;
-            return true;
-        }
-    }
-
-    /// <summary>Each slot's tile came from the slot below it.</summary>
-    private struct StackWalk : IRouteWalk
-    {
-        private readonly int[] _stack;
-        private int _slot;
-        public StackWalk(int[] stack, int top) => (_stack, _slot) = (stack, top);
-
-        public bool ToParent(ref int c)
-        {
-            if (_slot == 0) return false;
-            c = _stack[--_slot];
-            return true;
-        }
-    }
-
-    /// <summary>The last tile, every tile where the step to the parent changes, and the start.</summary>
-    private void DrawTurningPoints<TWalk>(TWalk walk, int last) where TWalk : struct, IRouteWalk
+    /// <summary>
+    /// <see cref="DrawRoute(AStarGrid)"/> for the route's indices from the start to the last tile (a stack
+    /// that holds the route is one already): the last tile, every tile where the step to the parent changes,
+    /// and the start. The tiles of a route are distinct, so the start is never among the turns and closes the
+    /// list as it does for records. Between two turns only the steps are compared; the tile moves on by the
+    /// whole straight run at the next turn.
+    /// </summary>
+    public void DrawRoute(ReadOnlySpan<int> route)
     {
         var grid = Board.searchGrid;
         var points = _routePoints;
         points.Clear();
-        int c = last, lastStep = 0;
-        for (int parent = last; walk.ToParent(ref parent); c = parent)
+        int i = route.Length - 1;
+        var tile = grid.TileOf(route[i]);
+        int lastStep = 0, run = 0;
+        for (; i > 0; i--, run++)
         {
-            int step = parent - c;
+            int step = route[i - 1] - route[i];
             if (step == lastStep) continue;
-            points.Add(MapCreater.TileCentre(grid.TileOf(c)));
+            tile = Along(grid, tile, lastStep, run);
+            points.Add(MapCreater.TileCentre(tile));
             lastStep = step;
+            run = 0;
         }
-        DrawTurningPoints(points, MapCreater.TileCentre(grid.TileOf(c)));
+        points.Add(MapCreater.TileCentre(Along(grid, tile, lastStep, run)));
+        NoteRoute(points);
+        AddLength(points);
+        DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
+
+    /// <summary>The tile <paramref name="run"/> index steps of <paramref name="step"/> beyond <paramref name="tile"/>.</summary>
+    private static Int3 Along(SearchGrid grid, Int3 tile, int step, int run) =>
+        run == 0 ? tile : tile + grid.StepOf(step) * run;
 
     /// <summary>Every tile's centre from <paramref name="last"/> back to its start; tiles follow from the index steps, without a division each.</summary>
     private void AddChainCentres(List<Float3> points, int[] cameFrom, int last)

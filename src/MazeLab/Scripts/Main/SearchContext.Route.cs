@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -31,12 +32,7 @@ public partial class SearchContext
             }
             c = c.parent;
         }
-        DrawTurningPoints(points, MapCreater.TileCentre(c.aPos));
-    }
-
-    /// <summary>The start tile closes the turning points; the length is measured before any rounding, then the line is drawn.</summary>
-    private void DrawTurningPoints(List<Float3> points, Float3 root)
-    {
+        var root = MapCreater.TileCentre(c.aPos);
         if (!points.Contains(root)) points.Add(root);
         NoteRoute(points);
         AddLength(points);
@@ -93,7 +89,8 @@ public partial class SearchContext
     public void AddLength(List<Float3> points)
     {
         float total = RouteLength;
-        for (int i = 0; i < points.Count - 1; i++) total += (points[i] - points[i + 1]).Magnitude;
+        var span = CollectionsMarshal.AsSpan(points);
+        for (int i = 0; i < span.Length - 1; i++) total += (span[i] - span[i + 1]).Magnitude;
         RouteLength = total;
     }
 

@@ -14,6 +14,10 @@ public sealed class TextLabel
     public string Name { get; }
     public long Version { get; private set; }
 
+    /// <summary>Size of the label's rectangle in UI pixels, as the layout gave it.</summary>
+    public float Width { get; set; }
+    public float Height { get; set; }
+
     public string Text
     {
         get => _text;
