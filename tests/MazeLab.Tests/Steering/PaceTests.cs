@@ -29,6 +29,23 @@ public class PaceTests
     }
 
     [Theory]
+    [InlineData(0.5f, 40, 20)]
+    [InlineData(1f, 40, 40)]
+    [InlineData(2.5f, 20, 50)]
+    public void DepthFirstSearchShownStepByStepPushesThePaceInTilesPerPhysicsStep(float pace, int physicsSteps, int pushes)
+    {
+        // An open 40×40 board: depth-first search runs straight up from the corner, one push a display step.
+        var lab = new Lab(new SceneSettings { Algorithm = 10, Width = 40, Height = 40, Placement = 0, Search = 0, Demo = true });
+        lab.StepUntilBuilt();
+        lab.Game.SearchPace = pace;
+        var b = lab.Board;
+        b.PrepareSearch();
+        b.FollowPath_DFS_SE(new Int3(1, 1), new Int3(79, 79));
+        lab.Step(physicsSteps);
+        Assert.Equal(pushes, b.Context.Steps);
+    }
+
+    [Theory]
     [InlineData(0.2f, 500)]
     [InlineData(1f, 100)]
     [InlineData(4f, 25)]

@@ -36,15 +36,15 @@ public sealed partial class MapCreater
                 bool found;
                 if (ctx.ShowSteps)
                 {
-                    // One step at a time: the top is marked, and a pushed tile is shown for one physics step
-                    // before it counts.
+                    // One step at a time: the top is marked, and a pushed tile is shown for one display step
+                    // (one physics step at the normal search speed) before it counts.
                     ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
                     int pushes = pass.Pushes;
                     found = pass.Step();
                     if (pass.Pushes > pushes)
                     {
                         ctx.MarkOpened(grid.TileOf(pass.Stack[pass.Top]));
-                        yield return Wait.PhysicsStep;
+                        yield return ctx.StepWait();
                         if (grid.Size != size) yield break; // the board was rebuilt meanwhile
                         ctx.CountStep();
                     }
