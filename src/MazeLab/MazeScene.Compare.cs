@@ -11,6 +11,7 @@ public sealed partial class MazeScene
 {
     public const string NoSearch = "(none)";
     public const string TooFewMessage = "Choose two to four different searches to compare.";
+    public const string ComparingMessage = "Compare mode is on; end it to run a search from the debug menu.";
 
     public CompareMode Compare { get; private set; } = null!;
     public Toggle CompareToggle { get; } = new("compareToggle", "Compare searches (C)");
@@ -85,6 +86,14 @@ public sealed partial class MazeScene
     {
         if (Compare.IsOn) Compare.Leave();
         else BeginCompare();
+    }
+
+    /// <summary>The debug menu's searches run on the board's own view, which compare mode does not show: refused with a line.</summary>
+    private bool RefuseWhileComparing()
+    {
+        if (!Compare.IsOn) return false;
+        Scene.Log.Log(ComparingMessage);
+        return true;
     }
 
     private void SetCompareToggle(bool on)

@@ -247,7 +247,7 @@ public sealed partial class MazeScene
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (RefuseWhileBusy()) return;
+            if (RefuseWhileBusy() || RefuseWhileComparing()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();

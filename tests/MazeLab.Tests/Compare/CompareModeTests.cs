@@ -137,6 +137,9 @@ public class CompareModeTests
         Assert.Equal(-7, lab.Game.followCost); // the board's own view did not re-plan
         Assert.Null(lab.Board.StartBenchmark());
         Assert.Equal(MapCreater.CompareRunningMessage, lab.LogLines[^1]);
+        lab.Ms.DebugActions[0].Click();
+        Assert.Equal(MazeScene.ComparingMessage, lab.LogLines[^1]);
+        Assert.Equal(-7, lab.Game.followCost);
 
         lab.Ms.ToggleCompare();
         Assert.False(lab.Ms.Compare.IsOn);
