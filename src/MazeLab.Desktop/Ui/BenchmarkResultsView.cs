@@ -32,31 +32,15 @@ public sealed class BenchmarkResultsView
         int windowWidth = window.Width;
         int barRoom = UiTheme.Px(BenchmarkChart.BarRoom((int)(windowWidth / scale)));
         int textWidth = UiTheme.Px(BenchmarkChart.TableWidth) + barRoom;
-        var stack = new VerticalStackPanel { Spacing = UiTheme.Px(6), Padding = new Thickness(UiTheme.Px(10), UiTheme.Px(8), UiTheme.Px(10), UiTheme.Px(10)) };
+        var stack = ResultsWindow.Stack();
         stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, wrap: true, width: textWidth));
         stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, wrap: true, width: textWidth));
         stack.Widgets.Add(BuildTable(result, font, barRoom));
 
-        var close = new Button
-        {
-            Content = new Label { Text = "Close" },
-            HorizontalAlignment = HorizontalAlignment.Right,
-            Padding = new Thickness(UiTheme.Px(14), UiTheme.Px(3), UiTheme.Px(14), UiTheme.Px(3)),
-        };
-        close.Click += (_, _) => Close();
+        var close = ResultsWindow.MakeButton("Close", Close);
+        close.HorizontalAlignment = HorizontalAlignment.Right;
         stack.Widgets.Add(close);
-
-        _window = new Window
-        {
-            Title = Caption,
-            Content = new ScrollViewer
-            {
-                Content = stack,
-                MaxWidth = Math.Max(UiTheme.Px(200), window.Width - UiTheme.Px(40)),
-                MaxHeight = Math.Max(UiTheme.Px(150), window.Height - UiTheme.Px(80)),
-            },
-            Background = new SolidBrush(new Color(22, 25, 32)),
-        };
+        _window = ResultsWindow.Create(Caption, stack, window);
     }
 
     public Widget Root => _window;

@@ -23,29 +23,18 @@ public sealed class CompareSummaryView
 
     public CompareSummaryView(CompareResult result, SpriteFontBase? font, Rectangle window, Action raceAgain, Action leave)
     {
-        var stack = new VerticalStackPanel { Spacing = UiTheme.Px(6), Padding = new Thickness(UiTheme.Px(10), UiTheme.Px(8), UiTheme.Px(10), UiTheme.Px(10)) };
+        var stack = ResultsWindow.Stack();
         int textWidth = Math.Max(UiTheme.Px(200), Math.Min(UiTheme.Px(760), window.Width - UiTheme.Px(80)));
         stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, textWidth));
         stack.Widgets.Add(Text($"Best route first (cost: straight step 1, diagonal √2), then fewer expansions, then less time. Search ms is the median of {result.TimedRuns} runs with the display off. Shortest: against breadth-first search for four directions, uniform cost for eight.", font, HeaderText, textWidth));
         stack.Widgets.Add(BuildTable(result, font));
 
         var buttons = new HorizontalStackPanel { Spacing = UiTheme.Px(8), HorizontalAlignment = HorizontalAlignment.Right };
-        buttons.Widgets.Add(MakeButton("Race again", raceAgain));
-        buttons.Widgets.Add(MakeButton("Leave compare mode", leave));
-        buttons.Widgets.Add(MakeButton("Close", Close));
+        buttons.Widgets.Add(ResultsWindow.MakeButton("Race again", raceAgain));
+        buttons.Widgets.Add(ResultsWindow.MakeButton("Leave compare mode", leave));
+        buttons.Widgets.Add(ResultsWindow.MakeButton("Close", Close));
         stack.Widgets.Add(buttons);
-
-        _window = new Window
-        {
-            Title = Caption,
-            Content = new ScrollViewer
-            {
-                Content = stack,
-                MaxWidth = Math.Max(UiTheme.Px(200), window.Width - UiTheme.Px(40)),
-                MaxHeight = Math.Max(UiTheme.Px(150), window.Height - UiTheme.Px(80)),
-            },
-            Background = new SolidBrush(new Color(22, 25, 32)),
-        };
+        _window = ResultsWindow.Create(Caption, stack, window);
     }
 
     public Widget Root => _window;
@@ -73,13 +62,6 @@ public sealed class CompareSummaryView
             for (int c = 0; c < cells.Length; c++) Place(grid, Text(cells[c], font, colour), i + 1, c);
         }
         return grid;
-    }
-
-    private static Widget MakeButton(string caption, Action click)
-    {
-        var button = new Button { Content = new Label { Text = caption }, Padding = new Thickness(UiTheme.Px(12), UiTheme.Px(3), UiTheme.Px(12), UiTheme.Px(3)) };
-        button.Click += (_, _) => click();
-        return button;
     }
 
     private static Label Text(string text, SpriteFontBase? font, Color color, int? wrapWidth = null)

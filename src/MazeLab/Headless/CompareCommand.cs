@@ -13,48 +13,11 @@ public static class CompareCommand
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
     {
         var rows = options.Compare ?? throw new ArgumentException("No searches to compare.", nameof(options));
-        WholeFile? csv = null;
-        if (options.CompareCsv is { } path)
+        return TableCommand.Run("--compare-csv", options.CompareCsv, options, output, errors, () =>
         {
-            try
-            {
-                csv = WholeFile.Open(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --compare-csv: cannot write '{path}': {e.Message}");
-                return 2;
-            }
-        }
-
-        using (csv)
-        {
-            CompareResult result;
-            try
-            {
-                if (options.Warmup) SceneWarmup.Run(options.Settings);
-                result = Race(options.Settings, rows, output, clock);
-            }
-            catch (HeadlessRunException e)
-            {
-                output.Flush();
-                errors.WriteLine("MazeLab: " + e.Message);
-                return 1;
-            }
-            output.Write(CompareTable.ToText(result));
-            output.Flush();
-            if (csv == null) return 0;
-            try
-            {
-                csv.Commit(CompareTable.ToCsv(result));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --compare-csv: cannot write '{options.CompareCsv}': {e.Message}");
-                return 2;
-            }
-        }
-        return 0;
+            var result = Race(options.Settings, rows, output, clock);
+            return (CompareTable.ToText(result), CompareTable.ToCsv(result));
+        });
     }
 
     /// <summary>Builds the board and races the searches on it until the summary is ready.</summary>
