@@ -169,6 +169,23 @@ public class CompareModeTests
     }
 
     [Fact]
+    public void TurnedOnDuringABuildTheRaceWaitsForTheBoardAndLeavingSetsTheBallFree()
+    {
+        var lab = new Lab(new SceneSettings { Width = 8, Height = 6, Animate = true }, 9);
+        lab.Step(3);
+        Assert.True(lab.Board.mazeCreating);
+        Assert.True(lab.Ms.BeginCompare(Rows("3", "9")));
+        Assert.Equal(CompareMode.Phase.WaitingForBoard, lab.Ms.Compare.State);
+        lab.StepUntilBuilt();
+        lab.Step(2);
+        Assert.Equal(CompareMode.Phase.Racing, lab.Ms.Compare.State);
+        var ball = lab.Ms.Ball.GetComponent<RigidBody2D>()!;
+        Assert.True(ball.IsKinematic);
+        lab.Ms.Compare.Leave();
+        Assert.False(ball.IsKinematic);
+    }
+
+    [Fact]
     public void TooFewOrRepeatedChoicesAreRefusedWithALineAndChangeNothing()
     {
         var lab = Built(0, 1);

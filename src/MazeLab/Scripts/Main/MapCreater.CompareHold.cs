@@ -27,7 +27,8 @@ public sealed partial class MapCreater
             return;
         }
         compareRunning = true;
-        _ballWasKinematicBeforeCompare = FreezeBall();
+        // A build holds the ball only until it ends: what comes back then is the ball set free.
+        _ballWasKinematicBeforeCompare = FreezeBall() && !mazeCreating;
     }
 
     /// <summary>Leaves the hold; nothing happens when it is off.</summary>
