@@ -12,8 +12,8 @@ public sealed class HeadlessRunException(string message) : Exception(message);
 /// order as in the window. Real time (what searches are measured with) comes from the given clock, the
 /// machine's by default. The log goes to the given writer as each frame ends.
 ///
-/// Modes that need no window start here: the search benchmark (<see cref="BenchCommand"/>), and later ones
-/// such as races, statistics or exports.
+/// Modes that need no window start here: the search benchmark (<see cref="BenchCommand"/>), the race of
+/// compare mode (<see cref="CompareCommand"/>), and later ones such as statistics or exports.
 /// </summary>
 public sealed class HeadlessRunner
 {
