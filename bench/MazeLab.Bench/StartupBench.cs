@@ -29,7 +29,17 @@ public sealed class StartupBench : IBenchMode
             if (args[i] == "--trials") trials = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else programArgs.Add(args[i]);
         }
-        string program = ProgramPath();
+        string? program = ProgramPath();
+        if (program == null)
+        {
+            Console.WriteLine("skipped: build the program first (dotnet build -c Release src/MazeLab.Desktop)");
+            return;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OnPath("xvfb-run"))
+        {
+            Console.WriteLine("skipped: no display and no xvfb-run to make one");
+            return;
+        }
         Console.WriteLine($"program: {program} {string.Join(' ', programArgs)}; {trials} trials, medians");
 
         foreach (bool warmup in new[] { false, true })
@@ -83,15 +93,18 @@ public sealed class StartupBench : IBenchMode
         return stderr;
     }
 
-    /// <summary>The desktop program built in Release beside this benchmark.</summary>
-    private static string ProgramPath()
+    /// <summary>The desktop program built in Release beside this benchmark, or null when it is not built.</summary>
+    private static string? ProgramPath()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "MazeLab.sln"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("run the benchmark from inside the repository");
+        if (dir == null) return null;
         string tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Name;
         string path = Path.Combine(dir.FullName, "src", "MazeLab.Desktop", "bin", "Release", tfm, "MazeLab.Desktop.dll");
-        if (!File.Exists(path)) throw new FileNotFoundException("build the program first: dotnet build -c Release src/MazeLab.Desktop", path);
-        return path;
+        return File.Exists(path) ? path : null;
     }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
 }

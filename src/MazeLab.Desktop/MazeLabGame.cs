@@ -86,6 +86,8 @@ public sealed class MazeLabGame : Game
         base.Initialize();
         FinishWarmup();
         _lab = MazeScene.Create(_options.Settings, new GameLog(GameLog.StreamSink(Console.OpenStandardOutput())));
+        // "Export board" writes where F12 screenshots go.
+        _lab.ExportFolder = PicturesFolder.Find(Environment.GetEnvironmentVariable, Directory.GetCurrentDirectory());
         // Compare mode from the command line starts its race once the first build has ended.
         if (_options.Compare is { } compare) _lab.BeginCompare(compare);
         // In the window a faulty routine is logged and ends alone; the session goes on.

@@ -23,6 +23,8 @@ if (options.Help)
     return 0;
 }
 if (options.Bench) return BenchCommand.Run(options, Console.Out, Console.Error);
+if (options.StatsAll) return StatsAllCommand.Run(options, Console.Out, Console.Error);
+if (options.Stats || options.Export != null) return StatsCommand.Run(options, Console.Out, Console.Error);
 if (options.CompareHeadless) return CompareCommand.Run(options, Console.Out, Console.Error);
 
 // Before anything else: without a screen to show the window on, say so and stop.

@@ -48,6 +48,27 @@ public sealed record LaunchOptions
 
     /// <summary>True when compare mode runs without a window and prints its summary.</summary>
     public bool CompareHeadless => Compare != null && !Window && Frames == null && Screenshot == null && Measure == null;
+    /// <summary>Build the board from the other options without a window and print its statistics.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Build <see cref="Runs"/> boards of every generator without a window and print the means of their statistics.</summary>
+    public bool StatsAll { get; init; }
+
+    public const int DefaultRuns = 10, MaxRuns = 1000;
+
+    /// <summary>Boards per generator of <see cref="StatsAll"/> (seeds 1 to this); null = <see cref="DefaultRuns"/>.</summary>
+    public int? Runs { get; init; }
+
+    /// <summary>Build the board without a window and write it to this file (.png, .txt or .json), or null.</summary>
+    public string? Export { get; init; }
+
+    public const int DefaultCellSize = 8, MaxCellSize = 32;
+
+    /// <summary>Pixels per tile of a PNG export; null = <see cref="DefaultCellSize"/>.</summary>
+    public int? CellSize { get; init; }
+
+    /// <summary>True when the program runs one of its headless commands instead of the window.</summary>
+    public bool Headless => Bench || Stats || StatsAll || Export != null || CompareHeadless;
 
     public static string HelpText
     {
@@ -89,6 +110,15 @@ public sealed record LaunchOptions
             b.AppendLine("                    --screenshot, open the window in compare mode");
             b.AppendLine("  --compare-csv FILE with --compare (without a window): also write the summary to FILE as CSV");
             b.AppendLine("  --window          with --compare: race in the window");
+            b.AppendLine("  --stats           build the board from the other options without a window, print its");
+            b.AppendLine("                    statistics (dead ends, junctions, loops, solution, diameter ...), and exit");
+            b.AppendLine("  --stats-all       build boards of every generator (seeds 1 to K, at --width × --height;");
+            b.AppendLine("                    templates at their own sizes), print a table of the means, and exit;");
+            b.AppendLine("                    progress goes to standard error");
+            b.AppendLine($"  --runs K          boards per generator for --stats-all, 1 to {MaxRuns} (default {DefaultRuns})");
+            b.AppendLine("  --export FILE     build the board without a window and write it to FILE: .png the board");
+            b.AppendLine("                    alone, .txt its text rows, .json its template; goes with --stats");
+            b.AppendLine($"  --cell-size N     pixels per tile of a .png export, 1 to {MaxCellSize} (default {DefaultCellSize})");
             b.AppendLine("  --all-lights-lit  for measurements: every floor light counts as passed after each build");
             b.AppendLine("  --help            show this text");
             return b.ToString();
@@ -154,6 +184,11 @@ public sealed record LaunchOptions
                 case "--compare": o = o with { Compare = Searches(name, Value()) }; break;
                 case "--compare-csv": o = o with { CompareCsv = FilePath(name, NotAFolder(name, Value())) }; break;
                 case "--window": o = o with { Window = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--stats-all": o = o with { StatsAll = true }; break;
+                case "--runs": o = o with { Runs = Int(name, Value(), 1, MaxRuns) }; break;
+                case "--export": o = o with { Export = ExportPath(name, FilePath(name, NotAFolder(name, Value()))) }; break;
+                case "--cell-size": o = o with { CellSize = Int(name, Value(), 1, MaxCellSize) }; break;
                 case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
@@ -169,7 +204,35 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException("--window goes with --compare LIST.");
         if (o.Bench && o.Compare != null)
             throw new LaunchOptionsException("--bench and --compare are separate runs; choose one.");
+        CheckHeadlessCommands(o);
         return o with { Settings = s };
+    }
+
+    /// <summary>Each headless command runs alone, except that --stats and --export build one board for both.</summary>
+    private static void CheckHeadlessCommands(LaunchOptions o)
+    {
+        string? windowOption = o.Frames != null ? "--frames" : o.Screenshot != null ? "--screenshot" : o.Measure != null ? "--measure" : null;
+        foreach (var (on, command) in new[] { (o.Stats, "--stats"), (o.StatsAll, "--stats-all"), (o.Export != null, "--export") })
+        {
+            if (!on) continue;
+            if (windowOption != null)
+                throw new LaunchOptionsException($"{command} runs without a window; {windowOption} does not go with it.");
+            if (o.Bench) throw new LaunchOptionsException($"{command} and --bench are separate runs; give one of them.");
+            if (o.Compare != null) throw new LaunchOptionsException($"{command} and --compare are separate runs; give one of them.");
+        }
+        if (o.StatsAll && (o.Stats || o.Export != null))
+            throw new LaunchOptionsException("--stats-all builds many boards; --stats and --export work on one and do not go with it.");
+        if (o.Runs != null && !o.StatsAll) throw new LaunchOptionsException("--runs goes with --stats-all.");
+        if (o.CellSize != null && !(o.Export?.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ?? false))
+            throw new LaunchOptionsException("--cell-size goes with --export FILE.png.");
+    }
+
+    /// <summary>The export format follows the file's extension; other extensions are refused.</summary>
+    private static string ExportPath(string name, string v)
+    {
+        if (BoardExport.FormatOf(v) == null)
+            throw new LaunchOptionsException($"{name}: '{v}' does not end in .png, .txt or .json, so its format is unknown.");
+        return v;
     }
 
     private static IReadOnlyList<SearchRow> Searches(string name, string v)

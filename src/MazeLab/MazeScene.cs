@@ -29,6 +29,16 @@ public sealed partial class MazeScene
     public Button ThinWallsButton { get; private set; } = null!;
     public Button RefreshMazeButton { get; private set; } = null!;
     public Button BenchmarkButton { get; private set; } = null!;
+    public Button ExportButton { get; private set; } = null!;
+
+    /// <summary>The user's folder of saved boards, read at start-up and written by "Save board as template".</summary>
+    public UserTemplates UserTemplates { get; private set; } = null!;
+
+    /// <summary>Where "Export board" writes; the window sets the user's pictures folder.</summary>
+    public string ExportFolder { get; set; } = ".";
+
+    /// <summary>Pixels per tile of the picture "Export board" writes.</summary>
+    public int ExportCellSize { get; set; } = LaunchOptions.DefaultCellSize;
 
     /// <summary>Every settings control in panel order, with a caption for the ones that carry none.</summary>
     public IReadOnlyList<(string Caption, object Control)> Controls { get; private set; } = Array.Empty<(string, object)>();
@@ -48,7 +58,7 @@ public sealed partial class MazeScene
         var random = settings.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         var scene = new Scene(random, log, clock);
         var ms = new MazeScene(scene);
-        ms.Wire();
+        ms.Wire(settings.TemplateFolder ?? MazeLab.TemplateFolder.FromEnvironment());
         ms.WireSteering();
         ms.WireCompare();
         ms.Board.nextSeed = settings.Seed;
@@ -56,7 +66,7 @@ public sealed partial class MazeScene
         return ms;
     }
 
-    private void Wire()
+    private void Wire(string templateFolder)
     {
         var s = Scene;
         var k = Kinds;
@@ -90,6 +100,7 @@ public sealed partial class MazeScene
         var darkMode = MakeDropdown("darkModeDropDown", Catalogue.DarkModes, 0);
         RebuildButton = new Button("cButton", "Rebuild maze");
         SaveTemplateButton = new Button("saveTemplateButton", "Save board as template");
+        ExportButton = new Button("exportBoardButton", "Export board");
         ThinWallsButton = new Button("maze6Button", "Thin the walls (loops)");
         RefreshMazeButton = new Button("refreshMazeButton", "Rebuild in place, row by row");
         BenchmarkButton = new Button("searchBenchmarkButton", MapCreater.BenchmarkCaption);
@@ -113,6 +124,8 @@ public sealed partial class MazeScene
             MazeCreateShowToggle = createShowToggle, info = info, englishToggle = english, DarkMask = darkMask, DarkRenderer = darkRenderer,
         });
         Game.mazeTemplates.AddRange(MazeTemplateLibrary.LoadEmbedded(s.Log.Log));
+        UserTemplates = new UserTemplates(templateFolder, s.Log.Log);
+        if (templateFolder.Length > 0) Game.mazeTemplates.AddRange(UserTemplates.Load());
 
         Controls = new (string, object)[]
         {
@@ -124,6 +137,7 @@ public sealed partial class MazeScene
             ("", createShowToggle),
             ("", RebuildButton),
             ("", SaveTemplateButton),
+            ("", ExportButton),
             ("", ThinWallsButton),
             ("", RefreshMazeButton),
             ("Show path / search", showPath),
@@ -189,6 +203,7 @@ public sealed partial class MazeScene
         });
 
         SaveTemplateButton.Clicked += SaveTemplate;
+        ExportButton.Clicked += ExportBoard;
         ThinWallsButton.Clicked += ThinWalls;
         RefreshMazeButton.Clicked += RefreshInPlace;
 
@@ -209,11 +224,7 @@ public sealed partial class MazeScene
 
     // ---- board operations offered by buttons; each waits for a running build or benchmark to finish ----
 
-    private void SaveTemplate()
-    {
-        Board.SaveMazeTemplate();
-        Scene.Log.Log($"Board saved as template {Game.mazeTemplates.Count - 1} ({Board.currentX}×{Board.currentY}).");
-    }
+    // SaveTemplate, DeleteTemplate and ExportBoard: MazeScene.Files.cs.
 
     /// <summary>Thins the walls of the finished board and relabels it (the labels describe the new walls).</summary>
     private void ThinWalls()

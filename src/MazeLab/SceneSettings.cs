@@ -34,6 +34,9 @@ public sealed record SceneSettings
     public int? FrameCap { get; init; }
     public bool? Autopilot { get; init; }
 
+    /// <summary>The folder of the user's saved boards; null = the one the environment names (<see cref="MazeLab.TemplateFolder"/>), empty = none.</summary>
+    public string? TemplateFolder { get; init; }
+
     /// <summary>For measurements: every path light counts as passed as soon as a build has placed it.</summary>
     public bool AllLightsLit { get; init; }
 }

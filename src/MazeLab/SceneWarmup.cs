@@ -27,7 +27,7 @@ public static class SceneWarmup
     /// </summary>
     public static void Run(SceneSettings settings, bool everySearch = false)
     {
-        var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false }, new GameLog());
+        var lab = MazeScene.Create(settings with { Seed = 1, Animate = false, Demo = false, TemplateFolder = "" }, new GameLog());
         lab.Scene.Routines.RethrowErrors = false; // a scratch board has no one to report to
         Frame(lab);
         for (int i = 0; i < Replans; i++)

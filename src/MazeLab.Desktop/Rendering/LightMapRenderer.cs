@@ -30,14 +30,8 @@ public sealed class LightMapRenderer : IDisposable
         _glow = Glow(device);
     }
 
-    /// <summary>Point lights drawn into the last light map that was drawn.</summary>
-    public int LightsDrawn { get; private set; }
-
     /// <summary>What the light map leaves of a colour where no point light reaches (white while there is no map).</summary>
     public Vector3 Ambient { get; private set; } = Vector3.One;
-
-    /// <summary>Light-map targets created so far (one per window size).</summary>
-    public int TargetsMade { get; private set; }
 
     /// <summary>Renders the light map when a global light shows; call before anything is drawn to the back buffer.</summary>
     /// <param name="content">Changes whenever the lights do (see <see cref="LightsInView"/>).</param>
@@ -63,7 +57,6 @@ public sealed class LightMapRenderer : IDisposable
             // Kept between frames: an unchanged map is drawn again as it is.
             _map = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
             _drawn = null;
-            TargetsMade++;
         }
         var (min, max) = view.VisibleWorldBounds();
         var drawn = (view.WorldToScreen, area, content);
@@ -76,7 +69,6 @@ public sealed class LightMapRenderer : IDisposable
         var toMap = view.WorldToScreen * Matrix.CreateTranslation(-area.X, -area.Y, 0f) * Matrix.CreateScale(1f / Downscale, 1f / Downscale, 1f);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Additive, SamplerState.LinearClamp, DepthStencilState.None,
             RasterizerState.CullNone, null, toMap);
-        LightsDrawn = 0;
         var origin = new Vector2(GlowSize * 0.5f);
         for (int i = 0; i < lights.Count; i++)
         {
@@ -87,7 +79,6 @@ public sealed class LightMapRenderer : IDisposable
             if (p.x + r < min.X || p.x - r > max.X || p.y + r < min.Y || p.y - r > max.Y) continue;
             batch.Draw(_glow, new Vector2(p.x, p.y), null, new Color(Strength(light)), 0f, origin,
                 2f * r / GlowSize, SpriteEffects.None, 0f);
-            LightsDrawn++;
         }
         batch.End();
         _device.SetRenderTarget(null);

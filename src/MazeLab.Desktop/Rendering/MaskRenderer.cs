@@ -29,9 +29,6 @@ public sealed class MaskRenderer : IDisposable
     /// <summary>What the mask leaves of a colour outside the view (white while there is no mask).</summary>
     public Vector3 Veil { get; private set; } = Vector3.One;
 
-    /// <summary>Triangles drawn into the last mask.</summary>
-    public int TrianglesDrawn { get; private set; }
-
     /// <summary>
     /// Renders the mask when a veil shows over a view-following render texture; call before anything is drawn to
     /// the back buffer. <paramref name="viewArea"/> is the window area the main camera looks through.
@@ -39,7 +36,6 @@ public sealed class MaskRenderer : IDisposable
     public void Prepare(in CameraView mainView, Rectangle viewArea, Rectangle area, SceneCollector scene)
     {
         _area = area;
-        TrianglesDrawn = 0;
         var veil = FindVeil(scene.SpriteRenderers);
         _active = veil != null;
         Veil = Vector3.One;
@@ -118,7 +114,6 @@ public sealed class MaskRenderer : IDisposable
             pass.Apply();
             _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, count / 3);
         }
-        TrianglesDrawn += count / 3;
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed class SceneCollector
     private readonly List<SceneObject> _canvases = new();
     private readonly List<Light2D> _lights = new();
     private readonly List<MeshFilter> _meshes = new();
-    private readonly List<SpriteRenderer> _veils = new();
+    private readonly List<SpriteRenderer> _spriteRenderers = new();
     private readonly List<SpriteMask> _masks = new();
     private readonly List<OrthoCamera> _textureCameras = new();
     private SceneObject? _skip;
@@ -38,7 +38,7 @@ public sealed class SceneCollector
     public IReadOnlyList<MeshFilter> Meshes => _meshes;
 
     /// <summary>Shown sprite renderers with a sprite.</summary>
-    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _veils;
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _spriteRenderers;
 
     /// <summary>Shown sprite masks with a sprite.</summary>
     public IReadOnlyList<SpriteMask> Masks => _masks;
@@ -54,7 +54,7 @@ public sealed class SceneCollector
         _canvases.Clear();
         _lights.Clear();
         _meshes.Clear();
-        _veils.Clear();
+        _spriteRenderers.Clear();
         _masks.Clear();
         _textureCameras.Clear();
         var roots = scene.Roots;
@@ -89,8 +89,8 @@ public sealed class SceneCollector
                 case MeshFilter { mesh.TriangleCount: > 0 } mesh:
                     _meshes.Add(mesh);
                     break;
-                case SpriteRenderer { sprite: not null } veil:
-                    _veils.Add(veil);
+                case SpriteRenderer { sprite: not null } spriteRenderer:
+                    _spriteRenderers.Add(spriteRenderer);
                     break;
                 case SpriteMask { sprite: not null } mask:
                     _masks.Add(mask);

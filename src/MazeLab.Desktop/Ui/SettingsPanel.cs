@@ -19,7 +19,9 @@ public sealed class SettingsPanel
     private readonly VerticalStackPanel _stack;
     private int _width = -1;
 
-    public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls, IReadOnlyList<Button> debugActions)
+    /// <param name="after">A section of the panel's own to place below a control, or null for none.</param>
+    public SettingsPanel(IReadOnlyList<(string Caption, object Control)> controls, IReadOnlyList<Button> debugActions,
+        Func<object, IControlView?>? after = null)
     {
         // A fixed content width makes long captions wrap instead of running under the edge; the rest of the
         // panel's width is room for the vertical scroll bar.
@@ -35,6 +37,11 @@ public sealed class SettingsPanel
             if (captionLabel != null) stack.Widgets.Add(captionLabel);
             stack.Widgets.Add(view.Widget);
             _views.Add(view);
+            if (after?.Invoke(control) is { } section)
+            {
+                stack.Widgets.Add(section.Widget);
+                _views.Add(section);
+            }
         }
         if (debugActions.Count > 0) AddDebugMenu(stack, debugActions);
         Root = new ScrollViewer

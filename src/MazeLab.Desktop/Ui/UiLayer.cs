@@ -29,6 +29,7 @@ public sealed class UiLayer : IDisposable
     private readonly Grid _leftColumn;
     private readonly Grid _rightColumn;
     private readonly InfoPanel _info;
+    private readonly StatisticsPanel _statistics;
     private readonly LegendView _legend;
     private readonly ScrollViewer _legendScroll;
     private readonly LogPanel _log;
@@ -77,11 +78,13 @@ public sealed class UiLayer : IDisposable
 
         Shortcuts = shortcuts(this);
         _toolbar = new Toolbar(Shortcuts);
-        _settings = new SettingsPanel(scene.Controls, scene.DebugActions);
+        var templates = new TemplateListView(scene);
+        _settings = new SettingsPanel(scene.Controls, scene.DebugActions, c => ReferenceEquals(c, scene.ExportButton) ? templates : null);
         _leftColumn = Column(_toolbar.Root, _settings.Root);
         _leftColumn.HorizontalAlignment = HorizontalAlignment.Left;
 
         _info = new InfoPanel(scene.Game.info);
+        _statistics = new StatisticsPanel(scene.Board);
         _legend = new LegendView(game.GraphicsDevice, scene.Kinds, logFont);
         // The legend takes the log's place (and scrolls in a short window); the log comes back when it hides.
         _legendScroll = new ScrollViewer
@@ -91,7 +94,7 @@ public sealed class UiLayer : IDisposable
         };
         _log = new LogPanel(scene.Scene.Log, logFont);
         var lower = new Panel { Widgets = { _log.Root, _legendScroll } };
-        _rightColumn = Column(_info.Root, lower);
+        _rightColumn = Column(_info.Root, _statistics.Root, lower);
         _rightColumn.HorizontalAlignment = HorizontalAlignment.Right;
 
         _help = new HelpOverlay(Shortcuts, () => _help!.Shown = false);
@@ -164,7 +167,7 @@ public sealed class UiLayer : IDisposable
 
     /// <summary>True when the pointer is over a panel, so world input (the stick, dragging) ignores it.</summary>
     public bool IsPointerOverUi(Point p) =>
-        (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p)
+        (PanelsShown && (_leftColumn.ContainsGlobalPoint(p) || _info.Root.ContainsGlobalPoint(p) || _statistics.Root.ContainsGlobalPoint(p)
             || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
         || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
         || (_results is { IsOpen: true } r && r.Root.ContainsGlobalPoint(p))
@@ -244,6 +247,7 @@ public sealed class UiLayer : IDisposable
     {
         _settings.Refresh();
         _info.Refresh();
+        _statistics.Refresh();
         _help.Arrange(Layout.Free, Layout.Window);
         _desktop.UpdateLayout();
         _log.AfterLayout();

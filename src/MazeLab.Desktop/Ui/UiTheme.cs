@@ -21,6 +21,7 @@ public static class UiTheme
     public static readonly Color CaptionColor = new(170, 190, 215);
     public static readonly Color LogTextColor = new(215, 218, 225);
     public static readonly Color DimTextColor = new(120, 126, 138);
+    public static readonly Color WarningColor = new(255, 170, 90);
 
     public static SolidBrush PanelBrush() => new(PanelColor);
 

@@ -13,7 +13,8 @@ public sealed class HeadlessRunException(string message) : Exception(message);
 /// machine's by default. The log goes to the given writer as each frame ends.
 ///
 /// Modes that need no window start here: the search benchmark (<see cref="BenchCommand"/>), the race of
-/// compare mode (<see cref="CompareCommand"/>), and later ones such as statistics or exports.
+/// compare mode (<see cref="CompareCommand"/>), a board's statistics and export (<see cref="StatsCommand"/>)
+/// and every generator's statistics (<see cref="StatsAllCommand"/>).
 /// </summary>
 public sealed class HeadlessRunner
 {

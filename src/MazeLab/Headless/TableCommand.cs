@@ -14,25 +14,14 @@ internal static class TableCommand
         Func<(string Text, string Csv)> work)
     {
         WholeFile? csv = null;
-        if (csvPath != null)
-        {
-            try
-            {
-                csv = WholeFile.Open(csvPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: {csvOption}: cannot write '{csvPath}': {e.Message}");
-                return 2;
-            }
-        }
+        if (csvPath != null && (csv = WholeFile.OpenForOption(csvOption, csvPath, errors)) == null) return 2;
 
         using (csv)
         {
             (string Text, string Csv) table;
             try
             {
-                if (options.Warmup) SceneWarmup.Run(options.Settings);
+                if (options.Warmup) SceneWarmup.Run(options.Settings, everySearch: true);
                 table = work();
             }
             catch (HeadlessRunException e)

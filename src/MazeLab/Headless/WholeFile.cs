@@ -40,11 +40,30 @@ public sealed class WholeFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a command-line <paramref name="option"/> naming <paramref name="path"/>: the file prepared, or null
+    /// after one line on <paramref name="errors"/> saying why it cannot be written (the caller exits with 2).
+    /// </summary>
+    public static WholeFile? OpenForOption(string option, string path, TextWriter errors)
+    {
+        try
+        {
+            return Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"MazeLab: {option}: cannot write '{path}': {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Writes the text (UTF-8) and replaces the target with it.</summary>
-    public void Commit(string text)
+    public void Commit(string text) => Commit(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+
+    /// <summary>Writes the bytes and replaces the target with them.</summary>
+    public void Commit(byte[] bytes)
     {
         var stream = _stream ?? throw new InvalidOperationException("The file has already been committed or discarded.");
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
         stream.Dispose();

@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private bool _componentsDirty;
+    private int _destroyedInAll; // destroyed components still listed in _all
 
     public Scene(GameRandom? random = null, GameLog? log = null, IClock? clock = null)
     {
@@ -142,6 +143,7 @@ public sealed class Scene
         c.Destroyed = true;
         Routines.StopAll(c); // routines its OnDestroy started
         _componentsDirty = true;
+        _destroyedInAll++;
     }
 
     internal void FlushDestroyed()
@@ -162,7 +164,14 @@ public sealed class Scene
         if (_componentsDirty)
         {
             _componentsDirty = false;
-            _all.RemoveAll(c => c.Destroyed);
+            // Every reader of the list of all components skips destroyed ones, so it is compacted only once
+            // they make up an eighth of it: a board with tens of thousands of components (a light per tile,
+            // a label per cell) would otherwise be walked whole after every route that is redrawn.
+            if (_destroyedInAll * 8 >= _all.Count)
+            {
+                _all.RemoveAll(c => c.Destroyed);
+                _destroyedInAll = 0;
+            }
             _fixed.RemoveAll(c => ((Component)c).Destroyed);
             _update.RemoveAll(c => ((Component)c).Destroyed);
             _late.RemoveAll(c => ((Component)c).Destroyed);

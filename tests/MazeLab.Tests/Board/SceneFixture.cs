@@ -13,7 +13,8 @@ internal sealed class Lab
     {
         var log = new GameLog();
         log.LineWritten += LogLines.Add;
-        Ms = MazeScene.Create((settings ?? new SceneSettings()) with { Seed = seed }, log, Clock);
+        settings ??= new SceneSettings();
+        Ms = MazeScene.Create(settings with { Seed = seed, TemplateFolder = settings.TemplateFolder ?? TestData.FreshFolder() }, log, Clock);
     }
 
     public Scene Scene => Ms.Scene;

@@ -147,12 +147,24 @@ public class TemplateLibraryTests
 
     [Theory]
     [InlineData("[ { \"name\": ")]
-    [InlineData("{ \"name\": \"a\" }")]
+    [InlineData("\"a maze\"")] // neither a template object nor an array of them
     public void AnUnreadableLibraryIsReportedInOneLine(string json)
     {
         var reports = new List<string>();
         Assert.Empty(MazeTemplateLibrary.Load(json, reports.Add));
         Assert.StartsWith("Template library left out: ", Assert.Single(reports));
+    }
+
+    [Fact]
+    public void ATextOfOneTemplateObjectIsALibraryOfOne()
+    {
+        var reports = new List<string>();
+        var loaded = MazeTemplateLibrary.Load("{ \"name\": \"one\", \"rows\": [ \"###\", \"#S#\", \"###\" ] }", reports.Add);
+        Assert.Empty(reports);
+        Assert.Equal(("one", 1, 1), (Assert.Single(loaded).name, loaded[0].X, loaded[0].Y));
+        // An object without a size is a bad template, named as such.
+        Assert.Empty(MazeTemplateLibrary.Load("{ \"name\": \"a\" }", reports.Add));
+        Assert.StartsWith("Template \"a\" left out: ", Assert.Single(reports));
     }
 
     [Fact]

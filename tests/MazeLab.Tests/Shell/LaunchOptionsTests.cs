@@ -62,6 +62,10 @@ public class LaunchOptionsTests
     [InlineData("--bench-csv", "/tmp", "--bench-csv: '/tmp' is a folder, not a file.")]
     [InlineData("--bench-csv", "out/", "--bench-csv: 'out/' is a folder, not a file.")]
     [InlineData("--bench-csv", " ", "--bench-csv: the file name is empty.")]
+    [InlineData("--export", "board.bmp", "--export: 'board.bmp' does not end in .png, .txt or .json, so its format is unknown.")]
+    [InlineData("--export", "/no/such/folder/x.png", "--export: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--runs", "0", "--runs: 0 is outside 1 to 1000.")]
+    [InlineData("--cell-size", "33", "--cell-size: 33 is outside 1 to 32.")]
     public void BadValuesAreRefusedWithOneClearLine(string option, string value, string message)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(new[] { option, value }));
@@ -124,6 +128,30 @@ public class LaunchOptionsTests
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
         Assert.Equal("--bench runs without a window; --frames, --screenshot and --measure do not go with it.", e.Message);
+    }
+
+    [Fact]
+    public void TheStatisticsAndExportOptionsReachTheirCommands()
+    {
+        var one = LaunchOptions.Parse(new[] { "--stats", "--export", "b.png", "--cell-size", "4", "--algorithm", "3" });
+        Assert.Equal((true, false, "b.png", 4, 3), (one.Stats, one.StatsAll, one.Export, one.CellSize, one.Settings.Algorithm));
+        Assert.True(one.Headless);
+        var all = LaunchOptions.Parse(new[] { "--stats-all", "--runs", "7", "--width", "20" });
+        Assert.Equal((true, 7, 20), (all.StatsAll, all.Runs, all.Settings.Width));
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).Headless);
+    }
+
+    [Theory]
+    [InlineData("--stats runs without a window; --frames does not go with it.", "--stats", "--frames", "10")]
+    [InlineData("--export runs without a window; --screenshot does not go with it.", "--export", "b.txt", "--screenshot", "x.png")]
+    [InlineData("--stats-all and --bench are separate runs; give one of them.", "--stats-all", "--bench")]
+    [InlineData("--stats-all builds many boards; --stats and --export work on one and do not go with it.", "--stats-all", "--stats")]
+    [InlineData("--runs goes with --stats-all.", "--stats", "--runs", "3")]
+    [InlineData("--cell-size goes with --export FILE.png.", "--export", "b.txt", "--cell-size", "3")]
+    public void HeadlessCommandsRefuseOptionsThatDoNotGoWithThem(string message, params string[] args)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+        Assert.Equal(message, e.Message);
     }
 
     [Fact]

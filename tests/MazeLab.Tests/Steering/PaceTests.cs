@@ -29,12 +29,11 @@ public class PaceTests
     }
 
     [Theory]
-    [InlineData(0.5f, 40, 20)]
+    [InlineData(0.2f, 40, 8)]
     [InlineData(1f, 40, 40)]
     [InlineData(2.5f, 20, 50)]
-    public void DepthFirstSearchShownStepByStepPushesThePaceInTilesPerPhysicsStep(float pace, int physicsSteps, int pushes)
+    public void ADepthFirstSearchShownStepByStepPushesThePaceInTilesPerPhysicsStep(float pace, int physicsSteps, int pushes)
     {
-        // An open 40×40 board: depth-first search runs straight up from the corner, one push a display step.
         var lab = new Lab(new SceneSettings { Algorithm = 10, Width = 40, Height = 40, Placement = 0, Search = 0, Demo = true });
         lab.StepUntilBuilt();
         lab.Game.SearchPace = pace;
@@ -42,7 +41,7 @@ public class PaceTests
         b.PrepareSearch();
         b.FollowPath_DFS_SE(new Int3(1, 1), new Int3(79, 79));
         lab.Step(physicsSteps);
-        Assert.Equal(pushes, b.Context.Steps);
+        Assert.Equal(pushes, lab.Game.followCost);
     }
 
     [Theory]

@@ -101,4 +101,50 @@ public sealed class CommandLineTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Stats_and_export_run_without_any_display_and_print_the_figures()
+    {
+        string folder = Directory.CreateTempSubdirectory("mazelab-export-").FullName;
+        try
+        {
+            string png = Path.Combine(folder, "board.png");
+            var run = DesktopProgram.RunWithoutDisplay("--stats", "--export", png, "--cell-size", "3", "--seed", "2", "--width", "10", "--height", "6");
+            Assert.Equal(0, run.ExitCode);
+            var lines = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith("Board 10×6, generator 0 Recursive backtracker, seed 2", lines[0]);
+            Assert.Contains(lines, l => l.StartsWith("Loops:", StringComparison.Ordinal) && l.EndsWith(" 0", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("Not reachable:", StringComparison.Ordinal) && l.EndsWith(" 0", StringComparison.Ordinal));
+            var image = PngImage.Load(png);
+            Assert.Equal((21 * 3, 13 * 3), (image.Width, image.Height));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_reads_the_data_folder_a_bad_file_costing_one_line_and_the_good_one_loading()
+    {
+        Skip.If(!DesktopProgram.HasXdotool, "needs xvfb-run to open the window");
+        string data = Directory.CreateTempSubdirectory("mazelab-data-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "mine.txt"), "#####\n#S G#\n#####\n");
+            string broken = Path.Combine(data, "broken.json");
+            File.WriteAllText(broken, "[ { \"name\": ");
+            var env = new Dictionary<string, string> { ["MAZELAB_DATA"] = data };
+            var run = DesktopProgram.RunInWindowWithScript("1280x800", "true", env, "--seed", "1", "--frames", "20");
+            Assert.Equal(0, run.ExitCode);
+            var line = Assert.Single(run.StdOut.Split('\n'), l => l.Contains(broken, StringComparison.Ordinal));
+            Assert.StartsWith($"Template file '{broken}' left out: ", line);
+            Assert.DoesNotContain("mine.txt", run.StdOut);
+            Assert.Equal("[ { \"name\": ", File.ReadAllText(broken));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -38,6 +38,7 @@ public sealed class MazeScreenshotTests
             var wallColumns = new int[kinds.Walls.Length, image.Width];
             var wallRows = new int[kinds.Walls.Length, image.Height];
             var ballPixels = new List<(int X, int Y)>();
+            var free = MazeLab.Desktop.Ui.ScreenLayout.Compute(image.Width, image.Height, 1f, panelsShown: true, stickShown: true).Free;
             for (int y = 0; y < image.Height; y++)
                 for (int x = 0; x < image.Width; x++)
                 {
@@ -48,8 +49,12 @@ public sealed class MazeScreenshotTests
                         if (ColourMatch.NearShade(p, kinds.Walls[k].Color, 12) || ColourMatch.Near(p, kinds.Walls[k].Accent, 12))
                         {
                             walls[k]++;
-                            wallColumns[k, x]++;
-                            wallRows[k, y]++;
+                            // The board's extent is looked for between the panels: a row of grey buttons is no wall.
+                            if (free.Contains(x, y))
+                            {
+                                wallColumns[k, x]++;
+                                wallRows[k, y]++;
+                            }
                         }
                 }
             int wall = walls.Max();

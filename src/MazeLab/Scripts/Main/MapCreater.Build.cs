@@ -29,6 +29,7 @@ public sealed partial class MapCreater
         currentY = Y;
         currentInitialIndex = Game.InitialIndex;
         currentAlgorithm = Game.AlgorithmIndex;
+        _templateStart = null;
         mazeCreating = true;
         _buildPace.Reset();
         var rb = PlayerBody;

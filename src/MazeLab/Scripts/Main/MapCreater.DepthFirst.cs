@@ -53,7 +53,6 @@ public sealed partial class MapCreater
                 {
                     int pushes = pass.Pushes;
                     found = pass.RunToEnd();
-
                     ctx.CountSteps(pass.Pushes - pushes);
                 }
                 if (found)

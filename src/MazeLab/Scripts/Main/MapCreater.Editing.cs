@@ -50,6 +50,7 @@ public sealed partial class MapCreater
     public void PlaceStart(Int3 cell)
     {
         initialPos = cell;
+        _templateStart = null;
         player.Position = CellCentre(cell);
         if (PlayerBody is { } rb) rb.Velocity = Float2.Zero;
     }

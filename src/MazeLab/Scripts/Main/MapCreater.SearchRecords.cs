@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -32,19 +33,39 @@ public sealed partial class MapCreater
     /// The record with the smallest F; among equal values the last one in list order. Null for an empty list
     /// (callers test for emptiness first).
     /// </summary>
-    public static AStarGrid? FindSmallestF(IReadOnlyList<AStarGrid> list) => FindSmallestBy(list, r => r.F);
+    public static AStarGrid? FindSmallestF(IReadOnlyList<AStarGrid> list) => FindSmallestBy<FKey>(list);
 
     /// <summary>The record with the smallest |F|; among equal values the last one in list order. Null for an empty list.</summary>
-    public static AStarGrid? FindSmallestAbsF(IReadOnlyList<AStarGrid> list) => FindSmallestBy(list, r => MathF.Abs(r.F));
+    public static AStarGrid? FindSmallestAbsF(IReadOnlyList<AStarGrid> list) => FindSmallestBy<AbsFKey>(list);
 
-    private static AStarGrid? FindSmallestBy(IReadOnlyList<AStarGrid> list, Func<AStarGrid, float> key)
+    // The key is a type, not a delegate: compiled without profile guidance, a delegate call per record would
+    // triple the scan.
+    private interface IRecordKey
     {
-        if (list.Count == 0) return null;
+        static abstract float Of(AStarGrid r);
+    }
+
+    private struct FKey : IRecordKey
+    {
+        public static float Of(AStarGrid r) => r.F;
+    }
+
+    private struct AbsFKey : IRecordKey
+    {
+        public static float Of(AStarGrid r) => MathF.Abs(r.F);
+    }
+
+    private static AStarGrid? FindSmallestBy<TKey>(IReadOnlyList<AStarGrid> list) where TKey : struct, IRecordKey =>
+        FindSmallestBy<TKey>(AsSpan(list));
+
+    private static AStarGrid? FindSmallestBy<TKey>(ReadOnlySpan<AStarGrid> list) where TKey : struct, IRecordKey
+    {
+        if (list.Length == 0) return null;
         AStarGrid best = list[0];
-        float bestKey = key(best);
-        for (int i = 1; i < list.Count; i++)
+        float bestKey = TKey.Of(best);
+        for (int i = 1; i < list.Length; i++)
         {
-            float k = key(list[i]);
+            float k = TKey.Of(list[i]);
             // "Or equal" lets a later record take over a tie.
             if (k <= bestKey)
             {
@@ -58,8 +79,9 @@ public sealed partial class MapCreater
     /// <summary>Index of the first record on <paramref name="targetPos"/>; −1 when none is.</summary>
     public static int FindInAStarList_ReturnIndex(IReadOnlyList<AStarGrid> list, Int3 targetPos)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].aPos == targetPos) return i;
+        var records = AsSpan(list);
+        for (int i = 0; i < records.Length; i++)
+            if (records[i].aPos == targetPos) return i;
         return -1;
     }
 
@@ -68,12 +90,23 @@ public sealed partial class MapCreater
         FindInAStarList_ReturnIndex(list, targetPos) >= 0;
 
     /// <summary><paramref name="aStarGrid"/> itself when that very record is in <paramref name="list"/>; null otherwise.</summary>
-    public static AStarGrid? FindInAStarList_ReturnAStarGrid(IReadOnlyList<AStarGrid> list, AStarGrid aStarGrid)
+    public static AStarGrid? FindInAStarList_ReturnAStarGrid(IReadOnlyList<AStarGrid> list, AStarGrid aStarGrid) =>
+        IndexOfRecord(AsSpan(list), aStarGrid) >= 0 ? aStarGrid : null;
+
+    /// <summary>Index of the first slot holding that very record; −1 when none does.</summary>
+    internal static int IndexOfRecord(ReadOnlySpan<AStarGrid> list, AStarGrid record)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], aStarGrid)) return aStarGrid;
-        return null;
+        for (int i = 0; i < list.Length; i++)
+            if (ReferenceEquals(list[i], record)) return i;
+        return -1;
     }
+
+    /// <summary>
+    /// The records of a list as a span. The open-list scans run once per neighbour or expansion over the whole
+    /// list; compiled without profile guidance, an interface call per record would cost more than the test.
+    /// </summary>
+    internal static ReadOnlySpan<AStarGrid> AsSpan(IReadOnlyList<AStarGrid> list) =>
+        list is List<AStarGrid> plain ? CollectionsMarshal.AsSpan(plain) : list.ToArray();
 
     /// <summary>
     /// Of the records on the tiles of <paramref name="list"/>, the one with the smallest F; among equal values

@@ -12,7 +12,10 @@ namespace MazeLab;
 public sealed partial class MapCreater
 {
     /// <summary>Appends the walls of the current board, column by column and bottom to top, as a new template.</summary>
-    public void SaveMazeTemplate()
+    public void SaveMazeTemplate() => Game.mazeTemplates.Add(CaptureTemplate());
+
+    /// <summary>The walls of the current board as a template, column by column and bottom to top; start and goal not set.</summary>
+    public MazeTemplate CaptureTemplate()
     {
         var t = new MazeTemplate { X = currentX, Y = currentY };
         int columns = 2 * currentX + 1, rows = 2 * currentY + 1;
@@ -21,7 +24,7 @@ public sealed partial class MapCreater
             var pos = new Int3(i / rows, i % rows, 0);
             if (wall.HasTile(pos)) t._map.Add(new GridTemplate(pos, 1));
         }
-        Game.mazeTemplates.Add(t);
+        return t;
     }
 
     /// <summary>Builds the board from a random enabled template; the board takes the template's size.</summary>
@@ -56,9 +59,54 @@ public sealed partial class MapCreater
         if (skipped > 0)
             Scene.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"Template {templateIndex} is {template.X}×{template.Y}, the board {currentX}×{currentY}: {skipped} tiles outside it were skipped."));
+        CloseBorder();
 
         InitialMaze();
         if (IsSet(template.endPos) && CellOfWorld(template.endPos) is { } goal) endPos = goal;
+        if (!(IsSet(template.initialPos) && CellOfWorld(template.initialPos) != null)) MoveStartOutOfWall();
+    }
+
+    /// <summary>
+    /// Walls every border tile a template left open (or a clipped template lost), so the ball can never roll
+    /// off the board; one log line when any was open.
+    /// </summary>
+    private void CloseBorder()
+    {
+        int w = 2 * currentX, h = 2 * currentY, added = 0;
+        for (int a = 0; a <= w; a++)
+            for (int b = 0; b <= h; b++)
+                if ((a == 0 || b == 0 || a == w || b == h) && !wall.HasTile(a, b))
+                {
+                    wall.SetTile(a, b, wallTile);
+                    added++;
+                }
+        if (added > 0)
+            Scene.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Template {templateIndex} has no closed outer wall: {added} border tiles were walled."));
+    }
+
+    /// <summary>
+    /// A start placed on a cell the template walls would hold the ball inside a wall: the start goes to the
+    /// first open cell instead (column by column, bottom to top), with one log line. The library refuses
+    /// templates without any open cell, so one exists.
+    /// </summary>
+    private void MoveStartOutOfWall()
+    {
+        if (!wall.HasTile(2 * initialPos.x + 1, 2 * initialPos.y + 1)) return;
+        for (int i = 0; i < currentX; i++)
+            for (int j = 0; j < currentY; j++)
+            {
+                if (wall.HasTile(2 * i + 1, 2 * j + 1)) continue;
+                Scene.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"Template {templateIndex}: the start ({initialPos.x}, {initialPos.y}) lies in a wall; it moves to ({i}, {j})."));
+                initialPos = new Int3(i, j, 0);
+                map = new int[currentX, currentY];
+                map[i, j] = 1;
+                list.Clear();
+                list.Add(initialPos);
+                player.Position = CellCentre(initialPos);
+                return;
+            }
     }
 
     /// <summary>After a template build: the ball goes to the template's start and the goal to its goal, where they are set.</summary>
@@ -68,7 +116,11 @@ public sealed partial class MapCreater
         var t = templateList[templateIndex];
         // A stored position outside this board (the controls may have made it smaller than the template)
         // would put the ball outside the walls or hand every search a goal outside the grid.
-        if (IsSet(t.initialPos) && CellOfWorld(t.initialPos) != null) player.Position = t.initialPos;
+        if (IsSet(t.initialPos) && CellOfWorld(t.initialPos) is { } start)
+        {
+            player.Position = t.initialPos;
+            _templateStart = start;
+        }
         if (IsSet(t.endPos) && CellOfWorld(t.endPos) is { } goal)
         {
             endPos = goal;

@@ -19,6 +19,9 @@ public sealed class MazeTemplate
     public Float3 endPos;
     /// <summary>The tiles of the wall layer, in the order they are applied.</summary>
     public List<GridTemplate> _map = new();
+
+    /// <summary>The file in the user's template folder this template was read from or saved to; null for the shipped ones.</summary>
+    public string? SourceFile;
 }
 
 /// <summary>One tile of a template: its tile position and 1 for a wall, any other value for empty.</summary>

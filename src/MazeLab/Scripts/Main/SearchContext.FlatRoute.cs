@@ -10,7 +10,6 @@ namespace MazeLab;
 /// </summary>
 public partial class SearchContext
 {
-
     /// <summary><see cref="DrawRoute(AStarGrid)"/> for the route from <paramref name="last"/> back through <paramref name="cameFrom"/> to a start (−1).</summary>
     public void DrawRoute(int[] cameFrom, int last)
     {

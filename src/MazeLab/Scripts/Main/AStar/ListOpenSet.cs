@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -24,7 +25,7 @@ internal sealed class ListOpenSet : IAStarOpenSet
     {
         var chosen = MapCreater.FindSmallestF(_openList);
         // The first occurrence goes: a record put back in several places is chosen from its last one.
-        if (chosen != null) _openList.Remove(chosen);
+        if (chosen != null) _openList.RemoveAt(MapCreater.IndexOfRecord(CollectionsMarshal.AsSpan(_openList), chosen));
         return chosen;
     }
 

@@ -7,7 +7,7 @@ namespace MazeLab;
 
 /// <summary>
 /// Reads maze templates from JSON: the library shipped inside the assembly, or any text in the same form.
-/// The text is an array of templates, each an object with these fields (all optional except a size):
+/// The text is one template or an array of templates, each an object with these fields (all optional except a size):
 /// <list type="bullet">
 /// <item><c>name</c> (string), <c>isEnable</c> (bool, default true);</item>
 /// <item><c>rows</c>: the tile grid as text, top row first, one character per tile: <c>#</c> wall, space or
@@ -18,8 +18,9 @@ namespace MazeLab;
 /// <item><c>initialPos</c>, <c>endPos</c>: world positions <c>{ "x": 1.5, "y": 1.5 }</c> of start and goal,
 /// (0, 0) or absent meaning not set.</item>
 /// </list>
-/// A malformed template (a bad field, a size below 1, an unknown field, a tile or position off its board) is
-/// reported in one line naming it and left out; the others load. Comments and trailing commas are allowed.
+/// A malformed template (a bad field, a size below 1, an unknown field, a tile or position off its board, a
+/// start inside a wall) is reported in one line naming it and left out; the others load. Comments and trailing
+/// commas are allowed.
 /// </summary>
 public static class MazeTemplateLibrary
 {
@@ -44,9 +45,13 @@ public static class MazeTemplateLibrary
         return Load(reader.ReadToEnd(), report);
     }
 
-    /// <summary>Every well-formed template of the text, in order; one report line per template left out.</summary>
-    public static List<MazeTemplate> Load(string json, Action<string> report)
+    /// <summary>
+    /// Every well-formed template of the text, in order; one report line per template left out. Lines name
+    /// <paramref name="source"/> (a file) when it is given, and the library otherwise.
+    /// </summary>
+    public static List<MazeTemplate> Load(string json, Action<string> report, string? source = null)
     {
+        string whole = source == null ? "Template library" : $"Template file '{source}'";
         var templates = new List<MazeTemplate>();
         JsonDocument document;
         try
@@ -55,18 +60,20 @@ public static class MazeTemplateLibrary
         }
         catch (JsonException e)
         {
-            report("Template library left out: " + e.Message);
+            report($"{whole} left out: {e.Message}");
             return templates;
         }
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Array && root.ValueKind != JsonValueKind.Object)
             {
-                report("Template library left out: the text must be an array of templates.");
+                report($"{whole} left out: the text must be a template object or an array of templates.");
                 return templates;
             }
+            var elements = root.ValueKind == JsonValueKind.Array ? root.EnumerateArray().ToList() : new List<JsonElement> { root };
             int index = 0;
-            foreach (var element in document.RootElement.EnumerateArray())
+            foreach (var element in elements)
             {
                 index++;
                 try
@@ -75,7 +82,8 @@ public static class MazeTemplateLibrary
                 }
                 catch (TemplateFormatException e)
                 {
-                    report($"Template {Label(element, index)} left out: {e.Message}");
+                    string which = $"Template {Label(element, index)} left out: {e.Message}";
+                    report(source == null ? which : $"Template file '{source}': {which}");
                 }
             }
         }
@@ -130,6 +138,7 @@ public static class MazeTemplateLibrary
         }
         CheckPosition(t.initialPos, t, "initialPos");
         CheckPosition(t.endPos, t, "endPos");
+        CheckStartIsOpen(t);
         return t;
     }
 
@@ -230,6 +239,31 @@ public static class MazeTemplateLibrary
                       && c.x >= 0 && c.y >= 0 && c.x < t.X && c.y < t.Y;
         if (!inside)
             throw new TemplateFormatException($"\"{field}\" {p} lies off its {t.X}×{t.Y} board.");
+    }
+
+    /// <summary>
+    /// A stored start on a wall would put the ball inside it, and with no open cell at all there is nowhere
+    /// to put it: both are refused.
+    /// </summary>
+    private static void CheckStartIsOpen(MazeTemplate t)
+    {
+        var walls = new HashSet<(int, int)>();
+        foreach (var g in t._map)
+        {
+            if (g.type == 1) walls.Add((g.pos.x, g.pos.y));
+            else walls.Remove((g.pos.x, g.pos.y));
+        }
+        if (t.initialPos.x * t.initialPos.x + t.initialPos.y * t.initialPos.y + t.initialPos.z * t.initialPos.z >= 1e-10f)
+        {
+            var c = MapCreater.TemplateCell(t.initialPos);
+            if (walls.Contains((2 * c.x + 1, 2 * c.y + 1)))
+                throw new TemplateFormatException(string.Create(CultureInfo.InvariantCulture,
+                    $"its start, cell ({c.x}, {c.y}), lies in a wall."));
+        }
+        for (int i = 0; i < t.X; i++)
+            for (int j = 0; j < t.Y; j++)
+                if (!walls.Contains((2 * i + 1, 2 * j + 1))) return;
+        throw new TemplateFormatException("every cell is a wall, so the ball has nowhere to start.");
     }
 
     // ---- field readers: each names the field it refuses ----
