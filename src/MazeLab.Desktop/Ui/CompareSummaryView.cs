@@ -11,7 +11,7 @@ namespace MazeLab.Desktop.Ui;
 /// columns, best route first), and "Race again", which starts the same searches again from the start.
 /// It closes when a new race starts or compare mode ends; "Close" just hides it.
 /// </summary>
-public sealed class CompareSummaryView
+public sealed class CompareSummaryView : ResultsWindow
 {
     public const string Caption = "Compare: summary";
 
@@ -19,33 +19,20 @@ public sealed class CompareSummaryView
     private static readonly Color NotShortestText = new(240, 170, 110);
     private static readonly Color NoRouteText = new(240, 120, 110);
 
-    private readonly Window _window;
-
     public CompareSummaryView(CompareResult result, SpriteFontBase? font, Rectangle window, Action raceAgain, Action leave)
     {
-        var stack = ResultsWindow.Stack();
+        var stack = Stack();
         int textWidth = Math.Max(UiTheme.Px(200), Math.Min(UiTheme.Px(760), window.Width - UiTheme.Px(80)));
         stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, textWidth));
         stack.Widgets.Add(Text($"Best route first (cost: straight step 1, diagonal √2), then fewer expansions, then less time. Search ms is the median of {result.TimedRuns} runs with the display off. Shortest: against breadth-first search for four directions, uniform cost for eight.", font, HeaderText, textWidth));
         stack.Widgets.Add(BuildTable(result, font));
 
         var buttons = new HorizontalStackPanel { Spacing = UiTheme.Px(8), HorizontalAlignment = HorizontalAlignment.Right };
-        buttons.Widgets.Add(ResultsWindow.MakeButton("Race again", raceAgain));
-        buttons.Widgets.Add(ResultsWindow.MakeButton("Leave compare mode", leave));
-        buttons.Widgets.Add(ResultsWindow.MakeButton("Close", Close));
+        buttons.Widgets.Add(MakeButton("Race again", raceAgain));
+        buttons.Widgets.Add(MakeButton("Leave compare mode", leave));
+        buttons.Widgets.Add(MakeButton("Close", Close));
         stack.Widgets.Add(buttons);
-        _window = ResultsWindow.Create(Caption, stack, window);
-    }
-
-    public Widget Root => _window;
-
-    public bool IsOpen => _window.Desktop != null;
-
-    public void Show(Myra.Graphics2D.UI.Desktop desktop) => _window.Show(desktop);
-
-    public void Close()
-    {
-        if (IsOpen) _window.Close();
+        Create(Caption, stack, window);
     }
 
     private static Grid BuildTable(CompareResult result, SpriteFontBase? font)
