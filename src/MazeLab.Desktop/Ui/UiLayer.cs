@@ -104,8 +104,8 @@ public sealed class UiLayer : IDisposable
         _desktop.Widgets.Add(_rightColumn);
         _desktop.Widgets.Add(_help.Root);
         _pointer = pointer;
-        // Settings, information and log fade while they lie over the board, in panel order.
-        _fades = new Widget[] { _leftColumn, _info.Root, lower }
+        // Settings, information, statistics and log fade while they lie over the board, in panel order.
+        _fades = new Widget[] { _leftColumn, _info.Root, _statistics.Root, lower }
             .Zip(scene.PanelFades, (panel, fade) => new PanelFade(panel, fade)).ToArray();
 
         _stick = new StickOverlay(game.GraphicsDevice);
