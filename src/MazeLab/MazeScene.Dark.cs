@@ -23,7 +23,7 @@ public sealed partial class MazeScene
     /// <summary>Darkness that the mask's veil lays over everything outside the view.</summary>
     public static readonly Rgba VeilColor = new(0.02f, 0.02f, 0.035f);
 
-    /// <summary>The panels that fade to translucent while the pointer is elsewhere, in panel order: settings, information, log.</summary>
+    /// <summary>The panels that fade to translucent while the pointer is elsewhere, in panel order: settings, information, statistics, log.</summary>
     public IReadOnlyList<UIShowAndFade> PanelFades { get; private set; } = Array.Empty<UIShowAndFade>();
 
     /// <summary>The panels lie over the board, and so fade, in the follow cameras; beside the fitted board they stay opaque.</summary>
@@ -85,7 +85,7 @@ public sealed partial class MazeScene
     private void CreatePanelFades()
     {
         var canvas = Scene.Find("Canvas")!;
-        PanelFades = new[] { "SettingsPanel", "InfoPanel", "LogPanel" }
+        PanelFades = new[] { "SettingsPanel", "InfoPanel", "StatisticsPanel", "LogPanel" }
             .Select(name => Scene.CreateObject(name, canvas).AddComponent<UIShowAndFade>())
             .ToArray();
     }

@@ -64,7 +64,7 @@ public class DarkModeHandlerTests
     {
         var lab = new Lab(new SceneSettings { Camera = camera });
         Assert.Equal(fade, lab.Ms.PanelsFade);
-        Assert.Equal(3, lab.Ms.PanelFades.Count);
+        Assert.Equal(4, lab.Ms.PanelFades.Count);
         Assert.All(lab.Ms.PanelFades, f => Assert.Equal(0.3f, f.Group.Alpha));
     }
 

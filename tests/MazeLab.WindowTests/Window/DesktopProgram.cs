@@ -112,8 +112,23 @@ public static class DesktopProgram
             UseShellExecute = false,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Saved boards and screenshots of every run land in this test run's own folders, never in the user's
+        // home; a test that needs other folders sets these variables itself.
+        psi.Environment["MAZELAB_DATA"] = ScratchFolders.Value.Data;
+        psi.Environment["XDG_PICTURES_DIR"] = ScratchFolders.Value.Pictures;
         return psi;
     }
+
+    private static readonly Lazy<(string Data, string Pictures)> ScratchFolders = new(() =>
+    {
+        string root = Directory.CreateTempSubdirectory("mazelab-window-tests-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return (Directory.CreateDirectory(Path.Combine(root, "templates")).FullName,
+                Directory.CreateDirectory(Path.Combine(root, "pictures")).FullName);
+    });
 
     private static Result Run(ProcessStartInfo psi)
     {

@@ -36,7 +36,7 @@ public sealed class QuickClickTests
                 // A loaded machine may still be working through the clicks: quit once every picture is there.
                 + $"for i in $(seq 1 400); do [ $(ls '{pictures}' | wc -l) -ge {Clicks} ] && break; sleep 0.1; done\n"
                 + "xdotool key Escape";
-            var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "" };
+            var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_PICTURES_DIR"] = "" };
             var run = DesktopProgram.RunInWindowWithScript("1280x800", script, env,
                 "--seed", "2", "--frame-cap", "0", "--frames", "3000");
             _output.WriteLine(run.StdErr);

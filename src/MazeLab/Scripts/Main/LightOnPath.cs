@@ -23,6 +23,9 @@ public sealed class LightOnPath : Component, IPathLight
 
     /// <summary>Told after every change of what the light shows (the board counts them, so a picture of the lights knows when to redraw).</summary>
     internal Action? StateChanged;
+
+    /// <summary>Told when the ball first passes the light (the board makes exactly those fresh at the next build).</summary>
+    internal Action<LightOnPath>? Passed;
     private bool _enabledAtCreation;
     private float _intensityAtCreation;
 
@@ -50,6 +53,7 @@ public sealed class LightOnPath : Component, IPathLight
 
     public void ShineLight()
     {
+        if (!isActive) Passed?.Invoke(this);
         isActive = true;
         LightOn();
         _shine = StartRoutine(Shine());

@@ -13,7 +13,6 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater
 {
-    private readonly List<LightOnPath> _lightPool = new();
     private readonly Stack<LightOnPath> _spareLights = new();
     private readonly LightOnPath?[] _lightAt = new LightOnPath?[MaxTiles * MaxTiles];
     private bool _lightsFollowWalls;
@@ -25,6 +24,7 @@ public sealed partial class MapCreater
     public long PathLightsVersion { get; private set; }
 
     private Action? _lightChanged;
+    private Action<LightOnPath>? _lightPassed;
 
     /// <summary>Count of lights on the board now.</summary>
     public int PathLightCount { get; private set; }
@@ -51,31 +51,53 @@ public sealed partial class MapCreater
     }
 
     /// <summary>
-    /// Tile (i+1, j+1) for i in 0 … 2X−1 and j in 0 … 2Y−1 gets a light unless it holds this build's wall kind;
-    /// the size is the build's own (the sliders may have moved since it started).
+    /// Tile (i+1, j+1) for i in 0 … 2X−1 and j in 0 … 2Y−1 gets a fresh light unless it holds this build's wall
+    /// kind; the size is the build's own (the sliders may have moved since it started). A light on a tile that
+    /// stays open stays there (made fresh again if the ball had passed it); the lights of tiles that closed move
+    /// to the tiles that opened. So a build moves only the lights of the tiles that changed.
     /// </summary>
     private void PlaceLights()
     {
-        Array.Clear(_lightAt);
-        int used = 0;
-        for (int i = 0; i < 2 * currentX; i++)
-            for (int j = 0; j < 2 * currentY; j++)
+        int w = Math.Max(_lightsWidth, 2 * currentX), h = Math.Max(_lightsHeight, 2 * currentY);
+        _movingLights.Clear();
+        for (int x = 1; x <= w; x++)
+            for (int y = 1; y <= h; y++)
             {
-                if (!IsLightTile(i + 1, j + 1)) continue;
-                var light = used < _lightPool.Count ? _lightPool[used] : NewLight();
-                used++;
-                Put(light, i + 1, j + 1);
+                ref var slot = ref _lightAt[y * MaxTiles + x];
+                if (slot == null) continue;
+                if (!InLightArea(x, y) || !IsLightTile(x, y))
+                {
+                    _movingLights.Add(slot);
+                    slot = null;
+                    PathLightCount--;
+                }
             }
-        _spareLights.Clear();
-        for (int k = used; k < _lightPool.Count; k++)
-        {
-            _lightPool[k].Owner.SetActive(false);
-            _spareLights.Push(_lightPool[k]);
-        }
-        PathLightCount = used;
+        int moved = 0;
+        for (int x = 1; x <= 2 * currentX; x++)
+            for (int y = 1; y <= 2 * currentY; y++)
+            {
+                if (_lightAt[y * MaxTiles + x] != null || !IsLightTile(x, y)) continue;
+                if (moved < _movingLights.Count) Put(_movingLights[moved++], x, y);
+                else AddLight(x, y, counted: false);
+                PathLightCount++;
+            }
+        for (; moved < _movingLights.Count; moved++) Park(_movingLights[moved]);
+        _movingLights.Clear();
+        // Of the lights that stayed, only the passed ones differ from fresh ones; the others are not touched,
+        // which spares a large board thousands of visits to objects that are not in the cache.
+        foreach (var light in _passedLights)
+            if (light.isActive && light.Owner.ActiveSelf) light.Rearm(light.Trigger!.Tile);
+        _passedLights.Clear();
+        _lightsWidth = 2 * currentX;
+        _lightsHeight = 2 * currentY;
         PathLightsVersion++;
         PathLightsPlaced?.Invoke();
     }
+
+    // The tile area the lights were last placed for: a smaller board takes the lights beyond it away.
+    private int _lightsWidth, _lightsHeight;
+    private readonly List<LightOnPath> _movingLights = new();
+    private readonly List<LightOnPath> _passedLights = new();
 
     private bool IsLightTile(int x, int y) => !ReferenceEquals(wall.GetTile(x, y), wallTile);
 
@@ -86,7 +108,7 @@ public sealed partial class MapCreater
         var light = Scene.Instantiate(lightOnPath!, lightParent, Float3.Zero).GetComponent<LightOnPath>()
             ?? throw new InvalidOperationException("The path light template makes no LightOnPath.");
         light.StateChanged = _lightChanged ??= () => PathLightsVersion++;
-        _lightPool.Add(light);
+        light.Passed = _lightPassed ??= _passedLights.Add;
         return light;
     }
 
@@ -105,20 +127,28 @@ public sealed partial class MapCreater
         if (BuildRunning || !InLightArea(x, y)) return;
         ref var slot = ref _lightAt[y * MaxTiles + x];
         bool open = IsLightTile(x, y);
-        if (open && slot == null)
-        {
-            var light = _spareLights.Count > 0 ? _spareLights.Pop() : NewLight();
-            Put(light, x, y);
-            PathLightCount++;
-        }
+        if (open && slot == null) AddLight(x, y);
         else if (!open && slot != null)
         {
-            slot.Owner.SetActive(false);
-            _spareLights.Push(slot);
+            Park(slot);
             slot = null;
             PathLightCount--;
-            PathLightsVersion++;
         }
+    }
+
+    /// <summary>A fresh light on the tile, a spare one if there is one.</summary>
+    private void AddLight(int x, int y, bool counted = true)
+    {
+        Put(_spareLights.Count > 0 ? _spareLights.Pop() : NewLight(), x, y);
+        if (counted) PathLightCount++;
+    }
+
+    /// <summary>Takes a light off the board: it waits inactive among the spares.</summary>
+    private void Park(LightOnPath light)
+    {
+        light.Owner.SetActive(false);
+        _spareLights.Push(light);
+        PathLightsVersion++;
     }
 
     private void FollowAllWallTiles()
