@@ -14,9 +14,8 @@ namespace MazeLab;
 /// </summary>
 public sealed class Heap
 {
-    private float[] _f = new float[16];
+    private Entry[] _entries = new Entry[16];
     private ushort[] _keys = new ushort[16];
-    private int[] _ids = new int[16];
     private int _count;
     // Every record put in since the last clear, by number.
     private AStarGrid[] _byId = new AStarGrid[16];
@@ -30,7 +29,7 @@ public sealed class Heap
 
     public void Enqueue(AStarGrid aStarGrid)
     {
-        if (_count == _f.Length) Grow();
+        if (_count == _entries.Length) Grow();
         Put(_count++, aStarGrid);
         FiyUp(_count - 1);
     }
@@ -40,7 +39,7 @@ public sealed class Heap
     {
         int n = _count;
         if (n == 0) return null;
-        AStarGrid root = _byId[_ids[0]];
+        AStarGrid root = _byId[_entries[0].Id];
         Move(n - 1, 0);
         _count--;
         FiyDown(0, n - 2);
@@ -48,7 +47,7 @@ public sealed class Heap
     }
 
     /// <summary>The root, left in place; null when empty.</summary>
-    public AStarGrid? Peek() => _count > 0 ? _byId[_ids[0]] : null;
+    public AStarGrid? Peek() => _count > 0 ? _byId[_entries[0].Id] : null;
 
     public int Count() => _count;
 
@@ -61,13 +60,13 @@ public sealed class Heap
     }
 
     /// <summary>The record in slot <paramref name="index"/>; null when the index is out of range.</summary>
-    public AStarGrid? At(int index) => InRange(index) ? _byId[_ids[index]] : null;
+    public AStarGrid? At(int index) => InRange(index) ? _byId[_entries[index].Id] : null;
 
     /// <summary>The first slot, in array order, whose record stands on <paramref name="aPos"/>; −1 when none does.</summary>
     public int FindIndex(Float3 aPos)
     {
         for (int i = 0; i < _count; i++)
-            if (_byId[_ids[i]].StandsOn(aPos)) return i;
+            if (_byId[_entries[i].Id].StandsOn(aPos)) return i;
         return -1;
     }
 
@@ -86,7 +85,7 @@ public sealed class Heap
             if (i < 0) return -1;
             from += i;
             // Keys of far-apart tiles may collide; the record decides.
-            if (_byId[_ids[from]].aPos == tile) return from;
+            if (_byId[_entries[from].Id].aPos == tile) return from;
             from++;
         }
     }
@@ -106,7 +105,7 @@ public sealed class Heap
     public AStarGrid? RemoveAt(int index)
     {
         if (!InRange(index)) return null;
-        AStarGrid taken = _byId[_ids[index]];
+        AStarGrid taken = _byId[_entries[index].Id];
         int last = _count - 1;
         Move(last, index);
         _count = last;
@@ -119,17 +118,17 @@ public sealed class Heap
     {
         if (!InRange(childIndex)) return;
         // Shift parents down into the hole and write the rising record once at its final slot.
-        int rising = _ids[childIndex];
-        float f = _f[childIndex];
+        Entry rising = _entries[childIndex];
         ushort key = _keys[childIndex];
         while (childIndex > 0)
         {
             int p = (childIndex - 1) / 2;
-            if (!(f < _f[p])) break;
+            if (!(rising.F < _entries[p].F)) break;
             Move(p, childIndex);
             childIndex = p;
         }
-        Set(childIndex, rising, f, key);
+        _entries[childIndex] = rising;
+        _keys[childIndex] = key;
     }
 
     /// <summary>
@@ -140,31 +139,32 @@ public sealed class Heap
     {
         endIndex = Math.Min(endIndex, _count - 1);
         if (topIndex < 0 || topIndex > endIndex) return;
-        int sinking = _ids[topIndex];
-        float f = _f[topIndex];
+        Entry sinking = _entries[topIndex];
+        float f = sinking.F;
         ushort key = _keys[topIndex];
-        var fs = _f;
+        var es = _entries;
         while (true)
         {
             int best = topIndex;
             float bestF = f;
             int l = 2 * topIndex + 1, r = l + 1;
-            if (l <= endIndex && fs[l] < bestF) { best = l; bestF = fs[l]; }
-            if (r <= endIndex && fs[r] < bestF) best = r;
+            if (l <= endIndex && es[l].F < bestF) { best = l; bestF = es[l].F; }
+            if (r <= endIndex && es[r].F < bestF) best = r;
             if (best == topIndex) break;
             Move(best, topIndex);
             topIndex = best;
         }
-        Set(topIndex, sinking, f, key);
+        es[topIndex] = sinking;
+        _keys[topIndex] = key;
     }
 
     /// <summary>Exchanges the records of two slots; nothing when either index is out of range.</summary>
     public void Swap(int a, int b)
     {
         if (!InRange(a) || !InRange(b)) return;
-        (int r, float f, ushort k) = (_ids[a], _f[a], _keys[a]);
+        (Entry e, ushort k) = (_entries[a], _keys[a]);
         Move(b, a);
-        Set(b, r, f, k);
+        (_entries[b], _keys[b]) = (e, k);
     }
 
     private bool InRange(int index) => index >= 0 && index < _count;
@@ -172,7 +172,7 @@ public sealed class Heap
     // After a slot has been overwritten it may be too small for its parent or too large for its children.
     private void RestoreFrom(int i)
     {
-        if (i > 0 && _f[i] < _f[(i - 1) / 2]) FiyUp(i);
+        if (i > 0 && _entries[i].F < _entries[(i - 1) / 2].F) FiyUp(i);
         else FiyDown(i, _count - 1);
     }
 
@@ -184,39 +184,38 @@ public sealed class Heap
     {
         if (_nextId == _byId.Length) Array.Resize(ref _byId, _nextId * 2);
         _byId[_nextId] = r;
-        Set(i, _nextId++, r.F, Key(r.aPos));
+        _entries[i] = new Entry(r.F, _nextId++);
+        _keys[i] = Key(r.aPos);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Set(int i, int id, float f, ushort key)
+    private void Move(int from, int to)
     {
-        _ids[i] = id;
-        _f[i] = f;
-        _keys[i] = key;
+        _entries[to] = _entries[from];
+        _keys[to] = _keys[from];
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Move(int from, int to) => Set(to, _ids[from], _f[from], _keys[from]);
 
     private void Grow()
     {
-        int n = _f.Length * 2;
-        Array.Resize(ref _ids, n);
-        Array.Resize(ref _f, n);
+        int n = _entries.Length * 2;
+        Array.Resize(ref _entries, n);
         Array.Resize(ref _keys, n);
     }
+
+    /// <summary>A slot's sort key and the number of its record, moved together.</summary>
+    private readonly record struct Entry(float F, int Id);
 
     /// <summary>The live slots, read-only.</summary>
     private sealed class SlotView(Heap heap) : IReadOnlyList<AStarGrid>
     {
         public AStarGrid this[int index] =>
-            (uint)index < (uint)heap._count ? heap._byId[heap._ids[index]] : throw new ArgumentOutOfRangeException(nameof(index));
+            (uint)index < (uint)heap._count ? heap._byId[heap._entries[index].Id] : throw new ArgumentOutOfRangeException(nameof(index));
 
         public int Count => heap._count;
 
         public IEnumerator<AStarGrid> GetEnumerator()
         {
-            for (int i = 0; i < heap._count; i++) yield return heap._byId[heap._ids[i]];
+            for (int i = 0; i < heap._count; i++) yield return heap._byId[heap._entries[i].Id];
         }
 
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
