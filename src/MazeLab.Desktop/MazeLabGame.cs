@@ -88,6 +88,8 @@ public sealed class MazeLabGame : Game
         _lab = MazeScene.Create(_options.Settings, new GameLog(GameLog.StreamSink(Console.OpenStandardOutput())));
         // "Export board" writes where F12 screenshots go.
         _lab.ExportFolder = PicturesFolder.Find(Environment.GetEnvironmentVariable, Directory.GetCurrentDirectory());
+        // Compare mode from the command line starts its race once the first build has ended.
+        if (_options.Compare is { } compare) _lab.BeginCompare(compare);
         // In the window a faulty routine is logged and ends alone; the session goes on.
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
@@ -127,7 +129,8 @@ public sealed class MazeLabGame : Game
         HidePanels: ui.TogglePanels,
         Help: ui.ToggleHelp,
         Screenshot: () => _screenshotRequested = true,
-        Quit: Exit);
+        Quit: Exit,
+        Compare: _lab.ToggleCompare);
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -181,7 +184,8 @@ public sealed class MazeLabGame : Game
         var pointer = _pointer.Read();
         _ui.Update(gameTime);
         _lab.Scene.Input.Current = _devices.Read((float)elapsed, IsActive, pointer, _ui.StickCentre, _pointerOverUi);
-        if (IsActive)
+        // Compare mode's views are not the board's camera: edits by pointer wait until it ends.
+        if (IsActive && !_lab.Compare.IsOn)
         {
             var window = GraphicsDevice.PresentationParameters.Bounds;
             _boardPointer.Update(pointer, new Point(window.Width, window.Height), _ui.Layout.Board, _pointerOverUi, _ui.IsOnStick);
@@ -208,8 +212,12 @@ public sealed class MazeLabGame : Game
     {
         var vp = GraphicsDevice.Viewport;
         // Off-screen targets first: switching targets discards what the back buffer held.
-        _world.Prepare(vp.Width, vp.Height, _ui.Layout.Board);
-        _world.Draw();
+        if (_lab.Compare.IsOn) DrawCompare(vp.Width, vp.Height);
+        else
+        {
+            _world.Prepare(vp.Width, vp.Height, _ui.Layout.Board);
+            _world.Draw();
+        }
         _ui.Draw();
         base.Draw(gameTime);
         _measure?.AfterDraw();
@@ -224,6 +232,17 @@ public sealed class MazeLabGame : Game
             if (_options.Screenshot is { } path) SaveScreenshot(path);
             Exit();
         }
+    }
+
+    private void DrawCompare(int width, int height)
+    {
+        var views = _ui.CompareViews;
+        var boards = new Rectangle[views.Count];
+        var headers = new Rectangle[views.Count];
+        for (int i = 0; i < views.Count; i++) (headers[i], boards[i]) = (views[i].Header, views[i].Board);
+        _world.PrepareCompare(width, height, _lab.Compare.Views, boards);
+        _world.DrawCompare();
+        _world.DrawCompareHeaders(_lab.Compare.Views, headers);
     }
 
     /// <summary>F12: the frame as a PNG in the pictures folder under a new name; the path goes to the log.</summary>

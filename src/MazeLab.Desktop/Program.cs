@@ -25,6 +25,7 @@ if (options.Help)
 if (options.Bench) return BenchCommand.Run(options, Console.Out, Console.Error);
 if (options.StatsAll) return StatsAllCommand.Run(options, Console.Out, Console.Error);
 if (options.Stats || options.Export != null) return StatsCommand.Run(options, Console.Out, Console.Error);
+if (options.CompareHeadless) return CompareCommand.Run(options, Console.Out, Console.Error);
 
 // Before anything else: without a screen to show the window on, say so and stop.
 var screen = DisplayCheck.Run();

@@ -37,6 +37,17 @@ public sealed record LaunchOptions
     /// <summary>Where the benchmark also writes its table as CSV, or null.</summary>
     public string? BenchCsv { get; init; }
 
+    /// <summary>The searches to race in compare mode, or null.</summary>
+    public IReadOnlyList<SearchRow>? Compare { get; init; }
+
+    /// <summary>Where the race's summary is also written as CSV, or null.</summary>
+    public string? CompareCsv { get; init; }
+
+    /// <summary>Race in the window rather than without one (also implied by --frames and --screenshot).</summary>
+    public bool Window { get; init; }
+
+    /// <summary>True when compare mode runs without a window and prints its summary.</summary>
+    public bool CompareHeadless => Compare != null && !Window && Frames == null && Screenshot == null && Measure == null;
     /// <summary>Build the board from the other options without a window and print its statistics.</summary>
     public bool Stats { get; init; }
 
@@ -57,7 +68,7 @@ public sealed record LaunchOptions
     public int? CellSize { get; init; }
 
     /// <summary>True when the program runs one of its headless commands instead of the window.</summary>
-    public bool Headless => Bench || Stats || StatsAll || Export != null;
+    public bool Headless => Bench || Stats || StatsAll || Export != null || CompareHeadless;
 
     public static string HelpText
     {
@@ -93,6 +104,12 @@ public sealed record LaunchOptions
             b.AppendLine("  --bench           build the board from the other options, run the search benchmark on it");
             b.AppendLine("                    without a window, print its log and ranking table, and exit");
             b.AppendLine("  --bench-csv FILE  with --bench (implies it): also write the table to FILE as CSV");
+            b.AppendLine($"  --compare LIST    race {CompareList.MinSearches} to {CompareList.MaxSearches} searches side by side from the ball to the goal, each named");
+            b.AppendLine("                    by its show-path index or routine name (e.g. 3,11,JPS,AStar_SE7); without a");
+            b.AppendLine("                    window, print the summary table and exit; with --window, --frames or");
+            b.AppendLine("                    --screenshot, open the window in compare mode");
+            b.AppendLine("  --compare-csv FILE with --compare (without a window): also write the summary to FILE as CSV");
+            b.AppendLine("  --window          with --compare: race in the window");
             b.AppendLine("  --stats           build the board from the other options without a window, print its");
             b.AppendLine("                    statistics (dead ends, junctions, loops, solution, diameter ...), and exit");
             b.AppendLine("  --stats-all       build boards of every generator (seeds 1 to K, at --width × --height;");
@@ -164,6 +181,9 @@ public sealed record LaunchOptions
                 case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--compare": o = o with { Compare = Searches(name, Value()) }; break;
+                case "--compare-csv": o = o with { CompareCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--window": o = o with { Window = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--stats-all": o = o with { StatsAll = true }; break;
                 case "--runs": o = o with { Runs = Int(name, Value(), 1, MaxRuns) }; break;
@@ -176,6 +196,14 @@ public sealed record LaunchOptions
         }
         if (o.Bench && (o.Frames != null || o.Screenshot != null || o.Measure != null))
             throw new LaunchOptionsException("--bench runs without a window; --frames, --screenshot and --measure do not go with it.");
+        if (o.CompareCsv != null && o.Compare == null)
+            throw new LaunchOptionsException("--compare-csv needs --compare LIST.");
+        if (o.CompareCsv != null && !o.CompareHeadless)
+            throw new LaunchOptionsException("--compare-csv writes the summary of a race without a window; --window, --frames, --screenshot and --measure do not go with it.");
+        if (o.Window && o.Compare == null)
+            throw new LaunchOptionsException("--window goes with --compare LIST.");
+        if (o.Bench && o.Compare != null)
+            throw new LaunchOptionsException("--bench and --compare are separate runs; choose one.");
         CheckHeadlessCommands(o);
         return o with { Settings = s };
     }
@@ -190,6 +218,7 @@ public sealed record LaunchOptions
             if (windowOption != null)
                 throw new LaunchOptionsException($"{command} runs without a window; {windowOption} does not go with it.");
             if (o.Bench) throw new LaunchOptionsException($"{command} and --bench are separate runs; give one of them.");
+            if (o.Compare != null) throw new LaunchOptionsException($"{command} and --compare are separate runs; give one of them.");
         }
         if (o.StatsAll && (o.Stats || o.Export != null))
             throw new LaunchOptionsException("--stats-all builds many boards; --stats and --export work on one and do not go with it.");
@@ -204,6 +233,18 @@ public sealed record LaunchOptions
         if (BoardExport.FormatOf(v) == null)
             throw new LaunchOptionsException($"{name}: '{v}' does not end in .png, .txt or .json, so its format is unknown.");
         return v;
+    }
+
+    private static IReadOnlyList<SearchRow> Searches(string name, string v)
+    {
+        try
+        {
+            return CompareList.Parse(v);
+        }
+        catch (CompareListException e)
+        {
+            throw new LaunchOptionsException($"{name}: {e.Message}");
+        }
     }
 
     private static long Seed(string name, string v) =>

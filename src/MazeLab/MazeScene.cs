@@ -60,6 +60,7 @@ public sealed partial class MazeScene
         var ms = new MazeScene(scene);
         ms.Wire(settings.TemplateFolder ?? MazeLab.TemplateFolder.FromEnvironment());
         ms.WireSteering();
+        ms.WireCompare();
         ms.Board.nextSeed = settings.Seed;
         ms.Apply(settings);
         return ms;
@@ -257,7 +258,7 @@ public sealed partial class MazeScene
         var button = new Button(name, caption);
         button.Clicked += () =>
         {
-            if (RefuseWhileBusy()) return;
+            if (RefuseWhileBusy() || RefuseWhileComparing()) return;
             var s = MapCreater.WorldToTile(Ball.Position);
             var e = MapCreater.WorldToTile(Goal.Position);
             Board.PrepareSearch();

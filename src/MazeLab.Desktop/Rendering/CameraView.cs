@@ -41,8 +41,13 @@ public readonly struct CameraView
     {
         var cam = cameraObject?.GetComponent<OrthoCamera>();
         float size = cam != null && cam.OrthographicSize > 1e-4f ? cam.OrthographicSize : 5f;
-        var centre = cameraObject?.Position ?? Float3.Zero;
-        float roll = MathHelper.ToRadians(cameraObject?.Roll ?? 0f);
+        return Looking(cameraObject?.Position ?? Float3.Zero, size, cameraObject?.Roll ?? 0f, width, height, area);
+    }
+
+    /// <summary>The view of a camera at <paramref name="centre"/> with orthographic size <paramref name="size"/> and a roll in degrees, through <paramref name="area"/> as above.</summary>
+    public static CameraView Looking(Float3 centre, float size, float rollDegrees, int width, int height, Rectangle area)
+    {
+        float roll = MathHelper.ToRadians(rollDegrees);
         float zoom = Math.Max(1, Math.Min(area.Width, area.Height)) / (2f * size);
         var m = Matrix.CreateTranslation(-centre.x, -centre.y, 0f)
               * Matrix.CreateRotationZ(-roll)

@@ -12,7 +12,7 @@ namespace MazeLab.Desktop.Rendering;
 /// <see cref="Prepare"/> renders the off-screen targets and must come before anything is drawn to the back
 /// buffer (switching targets discards its contents); <see cref="Draw"/> then draws the frame.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed partial class WorldRenderer : IDisposable
 {
     // Beyond these the cached chunks are stretched rather than made larger: memory stays bounded when zoomed in.
     private const int MaxTilePixels = 32;
@@ -38,6 +38,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly DepthLayer _depth;
     private readonly ColourBar _colourBar;
     private readonly float _markerPixels;
+    private readonly float _textScale;
     private readonly LightMapRenderer _lightMap;
     private readonly LightsInView _lightsInView = new();
     private readonly MaskRenderer _mask;
@@ -50,6 +51,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(GraphicsDevice device, MazeScene lab, float scale = 1f)
     {
         _markerPixels = MinMarkerPixels * scale;
+        _textScale = scale;
         _device = device;
         _lab = lab;
         _batch = new SpriteBatch(device);
@@ -228,6 +230,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeCompare();
         _tileChunks.Dispose();
         _labelChunks.Dispose();
         _depth.Dispose();

@@ -13,7 +13,7 @@ namespace MazeLab.Desktop.Ui;
 /// table), and beside each row a bar chart of its two averages to one scale. Configurations that found no
 /// route are marked in red and have no bars.
 /// </summary>
-public sealed class BenchmarkResultsView
+public sealed class BenchmarkResultsView : ResultsWindow
 {
     public const string Caption = "Search benchmark results";
 
@@ -21,8 +21,6 @@ public sealed class BenchmarkResultsView
     private static readonly Color TotalBar = new(255, 150, 60);
     private static readonly Color NoRouteText = new(240, 120, 110);
     private static readonly Color HeaderText = UiTheme.CaptionColor;
-
-    private readonly Window _window;
 
     /// <param name="window">The program's window in pixels: the chart takes what the table leaves of its width, and
     /// the results scroll when they do not fit in it (a large scale in a small window).</param>
@@ -32,43 +30,15 @@ public sealed class BenchmarkResultsView
         int windowWidth = window.Width;
         int barRoom = UiTheme.Px(BenchmarkChart.BarRoom((int)(windowWidth / scale)));
         int textWidth = UiTheme.Px(BenchmarkChart.TableWidth) + barRoom;
-        var stack = new VerticalStackPanel { Spacing = UiTheme.Px(6), Padding = new Thickness(UiTheme.Px(10), UiTheme.Px(8), UiTheme.Px(10), UiTheme.Px(10)) };
+        var stack = Stack();
         stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, wrap: true, width: textWidth));
         stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, wrap: true, width: textWidth));
         stack.Widgets.Add(BuildTable(result, font, barRoom));
 
-        var close = new Button
-        {
-            Content = new Label { Text = "Close" },
-            HorizontalAlignment = HorizontalAlignment.Right,
-            Padding = new Thickness(UiTheme.Px(14), UiTheme.Px(3), UiTheme.Px(14), UiTheme.Px(3)),
-        };
-        close.Click += (_, _) => Close();
+        var close = MakeButton("Close", Close);
+        close.HorizontalAlignment = HorizontalAlignment.Right;
         stack.Widgets.Add(close);
-
-        _window = new Window
-        {
-            Title = Caption,
-            Content = new ScrollViewer
-            {
-                Content = stack,
-                MaxWidth = Math.Max(UiTheme.Px(200), window.Width - UiTheme.Px(40)),
-                MaxHeight = Math.Max(UiTheme.Px(150), window.Height - UiTheme.Px(80)),
-            },
-            Background = new SolidBrush(new Color(22, 25, 32)),
-        };
-    }
-
-    public Widget Root => _window;
-
-    /// <summary>True while the window is on the desktop.</summary>
-    public bool IsOpen => _window.Desktop != null;
-
-    public void Show(Myra.Graphics2D.UI.Desktop desktop) => _window.Show(desktop);
-
-    public void Close()
-    {
-        if (IsOpen) _window.Close();
+        Create(Caption, stack, window);
     }
 
     private static Grid BuildTable(BenchmarkResult result, SpriteFontBase? font, int barRoom)

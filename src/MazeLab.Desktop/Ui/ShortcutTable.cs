@@ -14,7 +14,8 @@ public sealed record ShortcutActions(
     Action HidePanels,
     Action Help,
     Action Screenshot,
-    Action Quit);
+    Action Quit,
+    Action? Compare = null);
 
 public static class ShortcutTable
 {
@@ -26,6 +27,7 @@ public static class ShortcutTable
         .Add(new(Keys.E, false, "E", "Edit mode: draw and erase walls, drag start and goal", a.Edit))
         .Add(new(Keys.Z, true, "Ctrl+Z", "Undo the last edit", a.Undo))
         .Add(new(Keys.P, false, "P", "Autopilot", a.Autopilot))
+        .Add(new(Keys.C, false, "C", "Compare mode: race the chosen searches side by side", a.Compare, "Compare (C)"))
         .Add(new(Keys.L, false, "L", "Legend of the board's colours", a.Legend, "Legend (L)"))
         .Add(new(Keys.Tab, false, "Tab", "Hide / show the panels", a.HidePanels, "Panels (Tab)"))
         .Add(new(Keys.F1, false, "F1", "This help", a.Help, "Help (F1)"))

@@ -1,4 +1,5 @@
 using MazeLab.Desktop.Devices;
+using MazeLab.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Myra;
@@ -39,6 +40,8 @@ public sealed class UiLayer : IDisposable
     private readonly FontStashSharp.SpriteFontBase? _tableFont;
     private BenchmarkResult? _shownBenchmark;
     private BenchmarkResultsView? _results;
+    private CompareResult? _shownCompare;
+    private CompareSummaryView? _compareSummary;
     private readonly PanelFade[] _fades;
     private readonly Func<PointerSnapshot> _pointer;
 
@@ -168,12 +171,14 @@ public sealed class UiLayer : IDisposable
             || (_legendScroll.Visible && _legendScroll.ContainsGlobalPoint(p)) || (_log.Root.Visible && _log.Root.ContainsGlobalPoint(p))))
         || (_help.Shown && _help.Root.ContainsGlobalPoint(p))
         || (_results is { IsOpen: true } r && r.Root.ContainsGlobalPoint(p))
+        || (_compareSummary is { IsOpen: true } c && c.Root.ContainsGlobalPoint(p))
         || (_desktop.ContextMenu?.ContainsGlobalPoint(p) ?? false);
 
     private ScreenLayout ComputeLayout()
     {
         var b = _game.GraphicsDevice.PresentationParameters.Bounds;
-        return ScreenLayout.Compute(b.Width, b.Height, _scale, PanelsShown, _lab.StickUI.ActiveInHierarchy);
+        // The ball is held in compare mode: the stick gives its band to the views.
+        return ScreenLayout.Compute(b.Width, b.Height, _scale, PanelsShown, _lab.StickUI.ActiveInHierarchy && !_lab.Compare.IsOn);
     }
 
     /// <summary>Lays the window out, copies new log lines and redraws the log's cached text; call before drawing starts.</summary>
@@ -191,7 +196,27 @@ public sealed class UiLayer : IDisposable
         // Switches render targets, so it must not run between the world's drawing and the panels'.
         _log.PrepareCache(_game.GraphicsDevice);
         ShowNewBenchmark();
+        ShowCompareSummary();
+        CompareViews = _lab.Compare.IsOn
+            ? CompareLayout.Split(Layout.Board, _lab.Compare.Views.Count, 2 * _lab.Board.currentX + 1, 2 * _lab.Board.currentY + 1, CompareHeader.Height(_scale))
+            : Array.Empty<CompareLayout.View>();
         UpdateFades();
+    }
+
+    /// <summary>Where compare mode's views go this frame, in view order; empty while it is off.</summary>
+    public IReadOnlyList<CompareLayout.View> CompareViews { get; private set; } = Array.Empty<CompareLayout.View>();
+
+    /// <summary>Opens the summary of a race that has just ended; closes it when a new race starts or the mode ends.</summary>
+    private void ShowCompareSummary()
+    {
+        var result = _lab.Compare.Result;
+        if (ReferenceEquals(result, _shownCompare)) return;
+        _shownCompare = result;
+        _compareSummary?.Close();
+        _compareSummary = null;
+        if (result == null) return;
+        _compareSummary = new CompareSummaryView(result, _tableFont, Layout.Window, _lab.Compare.RaceAgain, _lab.Compare.Leave);
+        _compareSummary.Show(_desktop);
     }
 
     /// <summary>Opens the results of a benchmark that has just ended, in place of any earlier ones.</summary>

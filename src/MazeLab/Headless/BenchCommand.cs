@@ -11,40 +11,12 @@ namespace MazeLab;
 /// </summary>
 public static class BenchCommand
 {
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
-    {
-        WholeFile? csv = null;
-        if (options.BenchCsv is { } path && (csv = WholeFile.OpenForOption("--bench-csv", path, errors)) == null) return 2;
-
-        using (csv)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null) =>
+        TableCommand.Run("--bench-csv", options.BenchCsv, options, output, errors, () =>
         {
-            BenchmarkResult result;
-            try
-            {
-                if (options.Warmup) SceneWarmup.Run(options.Settings, everySearch: true);
-                result = RunBenchmark(options.Settings, output, clock);
-            }
-            catch (HeadlessRunException e)
-            {
-                output.Flush();
-                errors.WriteLine("MazeLab: " + e.Message);
-                return 1;
-            }
-            output.Write(BenchmarkTable.ToText(result));
-            output.Flush();
-            if (csv == null) return 0;
-            try
-            {
-                csv.Commit(BenchmarkTable.ToCsv(result));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --bench-csv: cannot write '{options.BenchCsv}': {e.Message}");
-                return 2;
-            }
-        }
-        return 0;
-    }
+            var result = RunBenchmark(options.Settings, output, clock);
+            return (BenchmarkTable.ToText(result), BenchmarkTable.ToCsv(result));
+        });
 
     /// <summary>Builds the board and runs the benchmark on it to its end.</summary>
     public static BenchmarkResult RunBenchmark(SceneSettings settings, TextWriter output, IClock? clock = null)

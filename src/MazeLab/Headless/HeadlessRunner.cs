@@ -12,8 +12,9 @@ public sealed class HeadlessRunException(string message) : Exception(message);
 /// order as in the window. Real time (what searches are measured with) comes from the given clock, the
 /// machine's by default. The log goes to the given writer as each frame ends.
 ///
-/// Modes that need no window start here: the search benchmark (<see cref="BenchCommand"/>), a board's
-/// statistics and export (<see cref="StatsCommand"/>) and every generator's statistics (<see cref="StatsAllCommand"/>).
+/// Modes that need no window start here: the search benchmark (<see cref="BenchCommand"/>), the race of
+/// compare mode (<see cref="CompareCommand"/>), a board's statistics and export (<see cref="StatsCommand"/>)
+/// and every generator's statistics (<see cref="StatsAllCommand"/>).
 /// </summary>
 public sealed class HeadlessRunner
 {

@@ -24,7 +24,12 @@ public sealed class CommandLineTests
     [InlineData("--bench-csv", "/no/such/folder/ranking.csv")]
     [InlineData("--bench-csv", "/tmp")]
     [InlineData("--bench", "--frames", "10")]
-    public void A_bad_benchmark_option_exits_with_2_and_one_line_before_the_benchmark(params string[] args)
+    [InlineData("--compare", "3")]
+    [InlineData("--compare", "3,14")]
+    [InlineData("--compare", "3,AStar_SE2")]
+    [InlineData("--compare", "3,9", "--compare-csv", "/no/such/folder/race.csv")]
+    [InlineData("--compare", "3,9", "--compare-csv", "/tmp")]
+    public void A_bad_benchmark_or_compare_option_exits_with_2_and_one_line_before_it_runs(params string[] args)
     {
         var run = DesktopProgram.RunWithoutDisplay(args);
         Assert.Equal(2, run.ExitCode);

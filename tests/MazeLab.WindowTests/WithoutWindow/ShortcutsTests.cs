@@ -13,7 +13,8 @@ public sealed class ShortcutsTests
     {
         Action Note(string name) => () => _ran.Add(name);
         _table = ShortcutTable.Create(new ShortcutActions(Note("rebuild"), Note("pause"), Note("step"), Note("edit"),
-            Note("autopilot"), Note("undo"), Note("legend"), Note("panels"), Note("help"), Note("screenshot"), Note("quit")));
+            Note("autopilot"), Note("undo"), Note("legend"), Note("panels"), Note("help"), Note("screenshot"), Note("quit"),
+            Compare: Note("compare")));
     }
 
     [Theory]
@@ -22,6 +23,7 @@ public sealed class ShortcutsTests
     [InlineData(Keys.N, false, "step")]
     [InlineData(Keys.E, false, "edit")]
     [InlineData(Keys.P, false, "autopilot")]
+    [InlineData(Keys.C, false, "compare")]
     [InlineData(Keys.Z, true, "undo")]
     [InlineData(Keys.L, false, "legend")]
     [InlineData(Keys.Tab, false, "panels")]

@@ -40,9 +40,6 @@ public sealed partial class MapCreater
     /// <summary>The button that starts the benchmark; while it runs its caption shows "Search benchmark k/15".</summary>
     public Button? benchmarkButton;
 
-    /// <summary>Set while compare mode runs searches side by side; the benchmark does not start then.</summary>
-    public bool compareRunning;
-
     /// <summary>The result of the last benchmark that ran to its end, null before the first.</summary>
     public BenchmarkResult? lastBenchmark;
 
@@ -135,6 +132,6 @@ public sealed partial class MapCreater
             benchmarkButton.Caption = string.Create(CultureInfo.InvariantCulture, $"{BenchmarkCaption} {k}/{count}");
     }
 
-    private BenchmarkBoard DescribeBoard(Int3 start, Int3 goal) =>
+    internal BenchmarkBoard DescribeBoard(Int3 start, Int3 goal) =>
         new(currentX, currentY, currentAlgorithm, boardSeed, start, goal);
 }

@@ -41,13 +41,7 @@ public sealed partial class MapCreater
     private void BeginBenchmarkHold()
     {
         jpsCo?.Stop();
-        _held = new HeldState { StepDisplay = Context.ShowSteps, CostLabels = Context.ShowCosts };
-        if (PlayerBody is { } rb)
-        {
-            _held.BallWasKinematic = rb.IsKinematic;
-            rb.Velocity = Float2.Zero;
-            rb.IsKinematic = true;
-        }
+        _held = new HeldState { StepDisplay = Context.ShowSteps, CostLabels = Context.ShowCosts, BallWasKinematic = FreezeBall() };
         SuppressSearchDisplay();
     }
 
@@ -64,6 +58,22 @@ public sealed partial class MapCreater
         _held = null;
         Context.ShowSteps = held.StepDisplay;
         Context.ShowCosts = held.CostLabels;
-        if (PlayerBody is { } rb) rb.IsKinematic = held.BallWasKinematic;
+        ReleaseBall(held.BallWasKinematic);
+    }
+
+    /// <summary>Stops the ball where it is and makes it kinematic; returns whether it was kinematic before.</summary>
+    private bool FreezeBall()
+    {
+        if (PlayerBody is not { } rb) return false;
+        bool was = rb.IsKinematic;
+        rb.Velocity = Float2.Zero;
+        rb.IsKinematic = true;
+        return was;
+    }
+
+    /// <summary>Gives the ball back the kinematic state it had before <see cref="FreezeBall"/>.</summary>
+    private void ReleaseBall(bool wasKinematic)
+    {
+        if (PlayerBody is { } rb) rb.IsKinematic = wasKinematic;
     }
 }

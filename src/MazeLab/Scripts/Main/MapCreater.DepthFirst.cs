@@ -36,8 +36,8 @@ public sealed partial class MapCreater
                 bool found;
                 if (ctx.ShowSteps)
                 {
-                    // One step at a time: the top is marked, and a pushed tile is shown for one physics step
-                    // before it counts.
+                    // One step at a time: the top is marked, and a pushed tile is shown for one display step
+                    // (one physics step at the normal search speed) before it counts.
                     ctx.MarkExpanded(grid.TileOf(pass.Stack[pass.Top]));
                     int pushes = pass.Pushes;
                     found = pass.Step();

@@ -12,10 +12,10 @@ namespace MazeLab;
 /// </summary>
 public sealed partial class MapCreater : IFixedUpdate
 {
-    /// <summary>The re-planning trigger, once per physics step; suspended during a build and during the benchmark.</summary>
+    /// <summary>The re-planning trigger, once per physics step; suspended during a build, the benchmark and compare mode.</summary>
     public void FixedUpdate()
     {
-        if (!showLinePath || mazeCreating || BenchmarkRunning) return;
+        if (!showLinePath || mazeCreating || BenchmarkRunning || compareRunning) return;
 
         var p = player.Position;
         var s = WorldToTile(p);

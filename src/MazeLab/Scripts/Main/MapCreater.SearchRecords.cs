@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
@@ -176,6 +177,7 @@ public sealed partial class MapCreater
     }
 
     /// <summary>Straight-line distance; the squares are summed as integers before the one square root. z is ignored.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float H_Euclidean(Int3 node, Int3 goal)
     {
         int dx = Math.Abs(node.x - goal.x), dy = Math.Abs(node.y - goal.y);

@@ -26,7 +26,8 @@ public delegate void InstantSearch(MapCreater board, Int3 start, Int3 goal);
 /// One search the laboratory offers: where it is offered (a show-path index, or the debug menu when it has
 /// none), the routine it starts, how its report of a route begins in the log, and what its route promises.
 /// A search whose routine is not part of this build has neither <see cref="Routine"/> nor
-/// <see cref="Instant"/>: it is listed but unavailable.
+/// <see cref="Instant"/>: it is listed but unavailable. <paramref name="RouteInView"/> is false for a
+/// search that paints its route on the board's ground layer, or draws none, rather than through its view.
 /// </summary>
 public sealed record SearchRow(
     string Name,
@@ -36,7 +37,8 @@ public sealed record SearchRow(
     SearchRoutine? Routine,
     string? Found,
     bool Shortest = false,
-    InstantSearch? Instant = null)
+    InstantSearch? Instant = null,
+    bool RouteInView = true)
 {
     /// <summary>Unique key: the routine's name, with the neighbourhood when starting it sets one.</summary>
     public string Id => Directions switch
@@ -47,6 +49,12 @@ public sealed record SearchRow(
     };
 
     public bool Available => Routine != null || Instant != null;
+
+    /// <summary>
+    /// True when the search can race in a view of its own: a routine that plans from a start to a goal and
+    /// draws its route through the view it runs against.
+    /// </summary>
+    public bool Raceable => Routine != null && Found != null && RouteInView;
 
     /// <summary>True when the search steps in eight directions (its shortest route is measured with diagonals).</summary>
     public bool EightDirections => Directions is SearchDirections.Eight or SearchDirections.SetEight;
@@ -84,8 +92,8 @@ public static class SearchCatalogue
         new(name, index, caption, directions, routine, found, shortest);
 
     private static SearchRow Debug(string name, string caption, SearchDirections directions,
-        SearchRoutine? routine, string? found) =>
-        new(name, null, caption, directions, routine, found);
+        SearchRoutine? routine, string? found, bool routeInView = true) =>
+        new(name, null, caption, directions, routine, found, RouteInView: routeInView);
 
     private static SearchRow DebugInstant(string name, string caption, InstantSearch run, string found) =>
         new(name, null, caption, SearchDirections.Four, null, found, Instant: run);
@@ -106,16 +114,16 @@ public static class SearchCatalogue
         Shown(13, "AStar_SE7", "Bidirectional A*", SearchDirections.SetEight, (b, s, e, v) => b.AStar_SE7(s, e, v), "A*Found"),
         Shown(14, "BFS_View2D", "View radius flood", SearchDirections.Four, (b, s, e, v) => b.BFS_View2D(s, e, v), null),
 
-        Debug("AStar", "Instant A*, 4 directions, route on the ground", SearchDirections.SetFour, (b, s, e, v) => b.AStar(s, e, v), "A*Found"),
-        Debug("AStar", "Instant A*, 8 directions, route on the ground", SearchDirections.SetEight, (b, s, e, v) => b.AStar(s, e, v), "A*Found"),
-        Debug("AStar_SE", "Instant A* on sorted lists, 4 directions", SearchDirections.SetFour, (b, s, e, v) => b.AStar_SE(s, e, v), "A*Found"),
-        Debug("AStar_SE", "Instant A* on sorted lists, 8 directions", SearchDirections.SetEight, (b, s, e, v) => b.AStar_SE(s, e, v), "A*Found"),
-        Debug("AStar_SE3", "A* with a closed list, 4 directions", SearchDirections.SetFour, (b, s, e, v) => b.AStar_SE3(s, e, v), "A*Found"),
-        Debug("AStar_SE3", "A* with a closed list, 8 directions", SearchDirections.SetEight, (b, s, e, v) => b.AStar_SE3(s, e, v), "A*Found"),
+        Debug("AStar", "Instant A*, 4 directions, route on the ground", SearchDirections.SetFour, (b, s, e, v) => b.AStar(s, e, v), "A*Found", routeInView: false),
+        Debug("AStar", "Instant A*, 8 directions, route on the ground", SearchDirections.SetEight, (b, s, e, v) => b.AStar(s, e, v), "A*Found", routeInView: false),
+        Debug("AStar_SE", "Instant A* on sorted lists, 4 directions", SearchDirections.SetFour, (b, s, e, v) => b.AStar_SE(s, e, v), "A*Found", routeInView: false),
+        Debug("AStar_SE", "Instant A* on sorted lists, 8 directions", SearchDirections.SetEight, (b, s, e, v) => b.AStar_SE(s, e, v), "A*Found", routeInView: false),
+        Debug("AStar_SE3", "A* with a closed list, 4 directions", SearchDirections.SetFour, (b, s, e, v) => b.AStar_SE3(s, e, v), "A*Found", routeInView: false),
+        Debug("AStar_SE3", "A* with a closed list, 8 directions", SearchDirections.SetEight, (b, s, e, v) => b.AStar_SE3(s, e, v), "A*Found", routeInView: false),
         Debug("Dijkstra", "Four-direction cost search", SearchDirections.Four, (b, s, e, v) => b.Dijkstra(s, e, v), "Dijkstra Found"),
         Debug("D_Dijkstra", "Bidirectional cost search", SearchDirections.Four, (b, s, e, v) => b.D_Dijkstra(s, e, v), "DBFS_SE Found!"),
-        Debug("DBFS", "Bidirectional BFS, route on the ground", SearchDirections.Four, (b, s, e, v) => b.DBFS(s, e, v), "双向BFS Found"),
-        Debug("DBFS_SE2", "Bidirectional BFS, 8 directions", SearchDirections.Eight, (b, s, e, v) => b.DBFS_SE2(s, e, v), "DBFS_SE Found!"),
+        Debug("DBFS", "Bidirectional BFS, route on the ground", SearchDirections.Four, (b, s, e, v) => b.DBFS(s, e, v), "双向BFS Found", routeInView: false),
+        Debug("DBFS_SE2", "Bidirectional BFS, 8 directions", SearchDirections.Eight, (b, s, e, v) => b.DBFS_SE2(s, e, v), "DBFS_SE Found!", routeInView: false),
         DebugInstant("FollowPath_DFS", "Instant DFS, route on the ground", (b, s, e) => b.FollowPath_DFS(s, e), "DFS Found"),
         // The wave reports the start tile's coordinates once it has reached it.
         DebugInstant("FollowPath_BFS", "Instant BFS wave, route on the ground", (b, s, e) => b.FollowPath_BFS(s, e), "("),
@@ -132,6 +140,9 @@ public static class SearchCatalogue
     /// <summary>The row with the given <see cref="SearchRow.Id"/>.</summary>
     public static SearchRow ById(string id) =>
         Rows.FirstOrDefault(r => r.Id == id) ?? throw new ArgumentException("No search " + id + " in the catalogue.");
+
+    /// <summary>The searches compare mode offers, in catalogue order: show-path searches first, then the debug menu's.</summary>
+    public static IEnumerable<SearchRow> Raceable => Rows.Where(r => r.Raceable);
 
     /// <summary>The searches that re-planning never selects, in menu order.</summary>
     public static IEnumerable<SearchRow> DebugOnly => Rows.Where(r => r.ShowPath == null);

@@ -60,6 +60,7 @@ public partial class SearchContext
             run = 0;
         }
         points.Add(MapCreater.TileCentre(Along(grid, tile, lastStep, run)));
+        NoteRoute(points);
         AddLength(points);
         DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }

@@ -34,7 +34,7 @@ public partial class SearchContext
         }
         var root = MapCreater.TileCentre(c.aPos);
         if (!points.Contains(root)) points.Add(root);
-
+        NoteRoute(points);
         AddLength(points);
         DrawPolyline(Board.SmoothLine ? Board.SmoothLineInto(points, _smoothedPoints) : points);
     }
@@ -61,6 +61,7 @@ public partial class SearchContext
 
     private void DrawMeetingPoints(List<Float3> points, bool rounded = true)
     {
+        NoteRoute(points);
         if (rounded && Board.SmoothLine) points = Board.SmoothLineInto(points, _smoothedPoints);
         AddLength(points);
         DrawPolyline(points);

@@ -89,12 +89,20 @@ public partial class SearchContext
     /// </summary>
     public bool ReachedGoal { get; private set; }
 
+    /// <summary>
+    /// Records the search has taken up for expansion while its steps were shown (the step display counts them
+    /// as it marks them); 0 with the display off.
+    /// </summary>
+    public int Expanded { get; private set; }
+
     // ---- measurement ----
 
     /// <summary>What a starter does before a measured search: zero the counters and both times, then take the start time.</summary>
     public void ResetMeasurement()
     {
         ReachedGoal = false;
+        Expanded = 0;
+        ForgetRoute();
         Steps = 0;
         RouteLength = 0;
         ResetTimes();
@@ -128,6 +136,7 @@ public partial class SearchContext
     public IEnumerator ShowExpanded(Int3 tile)
     {
         yield return StepWait();
+        Expanded++;
         Overlay.SetTile(tile, Board.tTb);
     }
 
@@ -137,7 +146,9 @@ public partial class SearchContext
     /// <summary>Marks the tile being expanded without waiting (display on only).</summary>
     public void MarkExpanded(Int3 tile)
     {
-        if (ShowSteps) Overlay.SetTile(tile, Board.tTb);
+        if (!ShowSteps) return;
+        Expanded++;
+        Overlay.SetTile(tile, Board.tTb);
     }
 
     /// <summary>Marks a tile the search has just opened (display on only).</summary>
@@ -159,7 +170,9 @@ public partial class SearchContext
     /// <summary>Marks the record the jump point search chooses, without waiting (display on only).</summary>
     public void MarkJumpPoint(Int3 tile)
     {
-        if (ShowSteps) Overlay.SetTile(tile, Board.jTb2);
+        if (!ShowSteps) return;
+        Expanded++;
+        Overlay.SetTile(tile, Board.jTb2);
     }
 
     /// <summary>True when the overlay holds a step mark on the tile.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MazeLab.Platform;
 
 namespace MazeLab;
@@ -92,6 +93,7 @@ internal sealed record AStarRules(
     }
 
     /// <summary>The estimate from <paramref name="n"/> to <paramref name="goal"/> under the direction setting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Estimate(Int3 n, Int3 goal, bool fourDirections) => Heuristic switch
     {
         AStarHeuristic.Octile => MapCreater.H(n, goal),

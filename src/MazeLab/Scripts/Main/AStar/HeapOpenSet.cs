@@ -23,7 +23,7 @@ internal sealed class HeapOpenSet : IAStarOpenSet
 
     public int Find(Int3 tile, out AStarGrid? stored)
     {
-        int i = _openList.FindIndex(new Float3(tile.x, tile.y, tile.z));
+        int i = _openList.FindIndex(tile);
         stored = _openList.At(i);
         return i;
     }

@@ -40,27 +40,8 @@ public static class BenchmarkTable
     {
         var rows = new List<string[]> { Headers.ToArray() };
         for (int i = 0; i < r.Ranking.Count; i++) rows.Add(Cells(i + 1, r.Ranking[i]));
-        var widths = new int[Headers.Count];
-        foreach (var row in rows)
-            for (int c = 0; c < row.Length; c++) widths[c] = Math.Max(widths[c], DisplayWidth(row[c]));
-
-        var b = new StringBuilder();
-        b.Append(Title(r)).Append('\n');
-        foreach (var row in rows)
-        {
-            for (int c = 0; c < row.Length; c++)
-            {
-                if (c > 0) b.Append("  ");
-                // Names and the found column read left to right; figures line up on the right.
-                bool left = c is 1 or 6;
-                string pad = new(' ', widths[c] - DisplayWidth(row[c]));
-                b.Append(left ? row[c] + pad : pad + row[c]);
-            }
-            // The last column is padded only to line up what follows it; nothing does.
-            while (b.Length > 0 && b[^1] == ' ') b.Length--;
-            b.Append('\n');
-        }
-        return b.ToString();
+        // Names and the found column read left to right; figures line up on the right.
+        return Title(r) + "\n" + TextTable.Align(rows, c => c is 1 or 6);
     }
 
     /// <summary>
@@ -89,19 +70,8 @@ public static class BenchmarkTable
 
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static string CsvField(string s) =>
-        s.IndexOfAny(new[] { ',', '"', '\n', '\r' }) < 0 ? s : "\"" + s.Replace("\"", "\"\"") + "\"";
+    private static string CsvField(string s) => TextTable.CsvField(s);
 
     /// <summary>Columns a text takes in a terminal: East Asian wide characters take two.</summary>
-    public static int DisplayWidth(string s)
-    {
-        int w = 0;
-        foreach (char ch in s) w += IsWide(ch) ? 2 : 1;
-        return w;
-    }
-
-    private static bool IsWide(char c) =>
-        c is >= '\u1100' and <= '\u115F' or >= '\u2E80' and <= '\uA4CF' or >= '\uAC00' and <= '\uD7A3'
-            or >= '\uF900' and <= '\uFAFF' or >= '\uFE30' and <= '\uFE4F' or >= '\uFF00' and <= '\uFF60'
-            or >= '\uFFE0' and <= '\uFFE6';
+    public static int DisplayWidth(string s) => TextTable.DisplayWidth(s);
 }
