@@ -20,33 +20,40 @@ public sealed partial class MapCreater
     {
         int X = currentX, Y = currentY;
         map = new int[X, Y];
-        map[initialPos.x, initialPos.y] = 1;
+        var depth = map;
         list.Clear();
-        list.Add(initialPos);
         if (m == 1) endPos = initialPos;
         var leaves = new List<Int3>();
-        int best = 1;
-        while (list.Count > 0)
+        // The walk keeps the order of a stack of cells (the last pushed is expanded first, its neighbours
+        // pushed in dir4 order); each cell is pushed once, when it is labelled, so X·Y slots hold it.
+        if (_labelStack.Length < X * Y) _labelStack = new Int3[X * Y];
+        var stack = _labelStack;
+        var wallKind = wallTile;
+        int top = 0, best = 1;
+        depth[initialPos.x, initialPos.y] = 1;
+        stack[top++] = initialPos;
+        while (top > 0)
         {
-            int ci = list.Count - 1;
-            var c = list[ci];
+            var c = stack[--top];
+            int next = depth[c.x, c.y] + 1;
+            bool opened = false;
             foreach (var d in dir4)
             {
-                var n = c + d;
-                if (n.x < 0 || n.x >= X || n.y < 0 || n.y >= Y) continue;
-                if (ReferenceEquals(wall.GetTile(PassageBetween(c, n)), wallTile)) continue;
-                if (map[n.x, n.y] != 0) continue;
-                list.Add(n);
-                map[n.x, n.y] = map[c.x, c.y] + 1;
-                if (map[n.x, n.y] > best)
+                int nx = c.x + d.x, ny = c.y + d.y;
+                if ((uint)nx >= (uint)X || (uint)ny >= (uint)Y) continue;
+                if (depth[nx, ny] != 0) continue;
+                if (ReferenceEquals(wall.GetTile(c.x + nx + 1, c.y + ny + 1), wallKind)) continue;
+                var n = new Int3(nx, ny, 0);
+                stack[top++] = n;
+                depth[nx, ny] = next;
+                opened = true;
+                if (next > best)
                 {
                     if (m == 1) endPos = n;
-                    best = map[n.x, n.y];
+                    best = next;
                 }
             }
-            if (list[^1] == c) leaves.Add(c);
-            list.RemoveAt(ci); // c occurs once, at the index it was taken from
-
+            if (!opened) leaves.Add(c);
         }
 
         if (m == 4)
@@ -126,6 +133,8 @@ public sealed partial class MapCreater
     }
 
     private Rgba _labelColor = Rgba.White;
+
+    private Int3[] _labelStack = Array.Empty<Int3>();
 
     /// <summary>Moves whenever the cell labels are rewritten (the renderer caches them).</summary>
     public long LabelsVersion { get; private set; }
