@@ -9,8 +9,8 @@ namespace MazeLab;
 /// bounds test nor a division per tile: it walks flat indices with <see cref="Offsets4"/> or
 /// <see cref="Offsets8"/>.
 ///
-/// The wall layer stays the source of truth. The view follows its change events tile by tile and is resized
-/// (and reread) whenever the board's size changes, so <see cref="IsOpen"/> of a tile's index equals
+/// The wall layer stays the source of truth. The view follows its change events tile by tile, rereads it after
+/// a clear or a rewrite of many tiles at once, and is resized (and reread) whenever the board's size changes, so <see cref="IsOpen"/> of a tile's index equals
 /// <c>!IsBoundaryOrWall(tile)</c> at every moment a search can run.
 /// </summary>
 public sealed class SearchGrid
