@@ -16,7 +16,7 @@ public sealed class BuildBench : IBenchMode
     {
         foreach (var (w, h) in new[] { (30, 30), (100, 100) })
         {
-            var lab = MazeScene.Create(new SceneSettings { Width = w, Height = h, Seed = 7 }, new GameLog(TextWriter.Null));
+            var lab = MazeScene.Create(new SceneSettings { Width = w, Height = h, Seed = 7 }, ProgramLog.Create());
             lab.Scene.Loop.RunFrame(0.02);
             var build = new List<double>();
             var frame = new List<double>();

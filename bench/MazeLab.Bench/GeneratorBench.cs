@@ -6,7 +6,7 @@ namespace MazeLab.Bench;
 /// <summary>
 /// Median time of one instant build per generator, measured the way a user meets it: a rebuild through the
 /// scene and the frame that runs it, so the wall colliders, the labelling, the cell labels and the log
-/// (into a null sink) are included. Garbage left by earlier runs is collected before each timed run, so a
+/// (through the program's own buffered sink, into the null device) are included. Garbage left by earlier runs is collected before each timed run, so a
 /// figure is the build's own work rather than whichever collection it happens to trigger.
 /// The template build is timed on a template of the measured size captured from a generated maze.
 /// Options: --runs N (default 15), --sizes 30,100.
@@ -51,7 +51,7 @@ public sealed class GeneratorBench : IBenchMode
     {
         bool template = algorithm == TemplateAlgorithm;
         var ms = MazeScene.Create(new SceneSettings { Seed = 7, Width = size, Height = size, Algorithm = template ? 0 : algorithm },
-            new GameLog(TextWriter.Null));
+            ProgramLog.Create());
         ms.Scene.Loop.RunFrame(0.02); // start-up build
         if (template)
         {

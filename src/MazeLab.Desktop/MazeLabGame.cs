@@ -28,6 +28,8 @@ public sealed class MazeLabGame : Game
     private readonly float _scale;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameStats _stats;
+    private readonly Task? _warmup;
+    private MeasureRun? _measure;
     private readonly KeyPresses _keys = new();
     private MazeScene _lab = null!;
     private UiLayer _ui = null!;
@@ -41,9 +43,11 @@ public sealed class MazeLabGame : Game
     private bool _resizing;
     private bool _screenshotRequested;
 
-    public MazeLabGame(LaunchOptions options, DisplayCheck.Result screen)
+    /// <param name="warmup">The warm-up started beside the window's creation; the scene waits for it.</param>
+    public MazeLabGame(LaunchOptions options, DisplayCheck.Result screen, Task? warmup = null)
     {
         _options = options;
+        _warmup = warmup;
         _scale = options.Scale ?? 1f;
         _stats = new FrameStats(options.Frames ?? 4096);
         var (width, height) = InitialSize(screen);
@@ -80,7 +84,8 @@ public sealed class MazeLabGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        _lab = MazeScene.Create(_options.Settings, new GameLog(Console.Out));
+        FinishWarmup();
+        _lab = MazeScene.Create(_options.Settings, new GameLog(GameLog.StreamSink(Console.OpenStandardOutput())));
         // In the window a faulty routine is logged and ends alone; the session goes on.
         _lab.Scene.Routines.RethrowErrors = false;
         _lab.Scene.Input.DeviceModel = DeviceInfo.Model;
@@ -92,7 +97,21 @@ public sealed class MazeLabGame : Game
         _boardPointer = new BoardPointer(_lab);
         _world = new WorldRenderer(GraphicsDevice, _lab, _scale);
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (_options.Measure is { } n) _measure = new MeasureRun(_lab, n, Console.Error, () => _world.CacheSummary);
         ApplyFrameCap();
+    }
+
+    private void FinishWarmup()
+    {
+        try
+        {
+            _warmup?.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Only the first figures suffer; the session itself is not affected.
+            Console.Error.WriteLine("MazeLab: the warm-up failed: " + e.InnerException?.Message);
+        }
     }
 
     private ShortcutActions Actions(UiLayer ui) => new(
@@ -165,9 +184,12 @@ public sealed class MazeLabGame : Game
             var window = GraphicsDevice.PresentationParameters.Bounds;
             _boardPointer.Update(pointer, new Point(window.Width, window.Height), _ui.Layout.Board, _pointerOverUi, _ui.IsOnStick);
         }
+        _measure?.BeforeFrame();
         _lab.Scene.Loop.RunFrame(elapsed);
+        _measure?.AfterFrame();
 
         if (_options.Frames is { } limit && _stats.Frames >= limit) _lastFrameDone = true;
+        if (_measure is { Done: true }) _lastFrameDone = true;
         base.Update(gameTime);
     }
 
@@ -188,6 +210,7 @@ public sealed class MazeLabGame : Game
         _world.Draw();
         _ui.Draw();
         base.Draw(gameTime);
+        _measure?.AfterDraw();
 
         if (_screenshotRequested)
         {
@@ -232,6 +255,7 @@ public sealed class MazeLabGame : Game
 
     protected override void UnloadContent()
     {
+        _lab?.Scene.Log.Flush(); // lines written after the last frame's flush
         _world?.Dispose();
         _ui?.Dispose();
         _pointer?.Dispose();

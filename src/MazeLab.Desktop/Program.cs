@@ -33,7 +33,9 @@ if (screen.Problem != null)
 
 try
 {
-    using var game = new MazeLabGame(options, screen);
+    // The warm-up compiles the build and search code while the window opens; the scene waits for it.
+    var warmup = options.Warmup ? Task.Run(() => SceneWarmup.Run(options.Settings)) : null;
+    using var game = new MazeLabGame(options, screen, warmup);
     game.Run();
     Console.Out.WriteLine(game.FrameSummary);
     Console.Out.Flush();

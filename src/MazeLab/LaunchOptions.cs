@@ -19,6 +19,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Re-plans and rebuilds to time, then quit (see the help text); null for a normal session.</summary>
+    public int? Measure { get; init; }
+
+    /// <summary>Compile the build and search code on a scratch board before the first frame.</summary>
+    public bool Warmup { get; init; } = true;
+
     /// <summary>Size factor of the panels and their text; null = 1 (or the environment's <see cref="ScaleVariable"/>).</summary>
     public float? Scale { get; init; }
 
@@ -43,6 +49,7 @@ public sealed record LaunchOptions
             b.AppendLine($"  --placement N     start and goal placement, {Describe(Catalogue.Placements)} (default {SceneSettings.DefaultPlacement})");
             b.AppendLine($"  --search N        show-path mode / search, {Describe(Catalogue.Searches)} (default {SceneSettings.DefaultSearch})");
             b.AppendLine($"  --camera N        camera mode, {Describe(Catalogue.CameraModes)} (default 0)");
+            b.AppendLine($"  --camera-factor X camera zoom factor, {F(SceneSettings.MinCameraFactor)} to {F(SceneSettings.MaxCameraFactor)} (default {F(SceneSettings.DefaultCameraFactor)}; smaller is closer)");
             b.AppendLine($"  --dark N          dark mode, {Describe(Catalogue.DarkModes)} (default 0)");
             b.AppendLine("  --animate on|off  show the maze being built step by step (default off)");
             b.AppendLine("  --demo on|off     run searches step by step, painting their progress (default off)");
@@ -50,6 +57,11 @@ public sealed record LaunchOptions
             b.AppendLine($"  --frame-cap N     frame-rate cap, {Describe(Catalogue.FrameCaps)} (default {SceneSettings.DefaultFrameCap})");
             b.AppendLine("  --autopilot       the ball steers itself to the goal (P toggles it in the window)");
             b.AppendLine($"  --scale F         size of panels and text, {F(MinScale)} to {F(MaxScale)} (default 1, or ${ScaleVariable})");
+            b.AppendLine("  --warmup on|off   before the first frame, run the build and the searches once on a scratch");
+            b.AppendLine("                    board, so the first figures shown are those of compiled code (default on)");
+            b.AppendLine("  --measure N       after the first build, re-plan N times on that board (same ends), then rebuild");
+            b.AppendLine("                    N times; print each search and build time, the start-up time and the memory");
+            b.AppendLine("                    in use to standard error, then quit (N from 1 to 10000)");
             b.AppendLine("  --help            show this text");
             return b.ToString();
         }
@@ -99,6 +111,7 @@ public sealed record LaunchOptions
                 case "--placement": s = s with { Placement = Index(name, Value(), Catalogue.Placements) }; break;
                 case "--search": s = s with { Search = Index(name, Value(), Catalogue.Searches) }; break;
                 case "--camera": s = s with { Camera = Index(name, Value(), Catalogue.CameraModes) }; break;
+                case "--camera-factor": s = s with { CameraFactor = Float(name, Value(), SceneSettings.MinCameraFactor, SceneSettings.MaxCameraFactor) }; break;
                 case "--dark": s = s with { Dark = Index(name, Value(), Catalogue.DarkModes) }; break;
                 case "--animate": s = s with { Animate = Bool(name, Value()) }; break;
                 case "--demo": s = s with { Demo = Bool(name, Value()) }; break;
@@ -106,6 +119,8 @@ public sealed record LaunchOptions
                 case "--speed": s = s with { Speed = Stepped(name, Float(name, Value(), SceneSettings.MinSpeed, SceneSettings.MaxSpeed), SceneSettings.SpeedStep) }; break;
                 case "--frame-cap": s = s with { FrameCap = Index(name, Value(), Catalogue.FrameCaps) }; break;
                 case "--scale": o = o with { Scale = Float(name, Value(), MinScale, MaxScale) }; break;
+                case "--warmup": o = o with { Warmup = Bool(name, Value()) }; break;
+                case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 default:
                     throw new LaunchOptionsException($"Unknown option '{name}'. Try --help.");
             }

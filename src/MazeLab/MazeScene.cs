@@ -276,6 +276,7 @@ public sealed partial class MazeScene
         if (st.Algorithm is { } a) g.algorithmDropDown.Value = a;
         if (st.Placement is { } p) g.initialDropDown.Value = p;
         if (st.Search is { } se) g.showPathDropDown.Value = se;
+        if (st.CameraFactor is { } cf) g.cameraFactorSlider.Value = cf;
         if (st.Camera is { } c) g.cameraModeDropDown.Value = c;
         if (st.Dark is { } d)
         {

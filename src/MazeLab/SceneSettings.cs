@@ -30,6 +30,7 @@ public sealed record SceneSettings
     public bool? Animate { get; init; }
     public bool? Demo { get; init; }
     public float? Speed { get; init; }
+    public float? CameraFactor { get; init; }
     public int? FrameCap { get; init; }
     public bool? Autopilot { get; init; }
 }

@@ -10,14 +10,23 @@ namespace MazeLab.Desktop.Rendering;
 /// texture between sprites costs about a tenth of a millisecond, so 169 chunks in their own targets would
 /// cost 20 ms a frame where a shared page costs one draw call.
 ///
+/// The cache is bounded: the slots in use stay within a budget of bytes, and a chunk coming into view takes
+/// the slot of the chunk seen least recently once the budget is reached (the chunks in view always get one,
+/// whatever the budget). Pages are kept and reused rather than freed and made again: a follow camera that
+/// visits every part of the board over many rebuilds keeps the same few pages, and a change of resolution
+/// that keeps the page size only lays a new grid of slots over them.
+///
 /// Each chunk's area extends by a margin on every side. With <c>drawMargin</c> false the margin is painted
-/// (with the neighbours' content) but only the inner square is drawn, so filtering at the chunk's edges
-/// reads the right colours and no seams show; with it true the whole area is drawn, which lets content
+/// (by the painter, with what the chunk's edge should blend with) but only the inner square is drawn, so
+/// filtering at the chunk's edges reads the right colours and no seams show; with it true the whole area is drawn, which lets content
 /// that overhangs the chunk (a wide label) show beyond its edge.
 /// </summary>
 public sealed class ChunkAtlas : IDisposable
 {
     private const int EvictAfterFrames = 600;
+
+    /// <summary>About two pages of the usual size: the whole board when fitted, the view and its surroundings when zoomed in.</summary>
+    public const long DefaultBudgetBytes = 32L << 20;
     private const int SmallPage = 2048, LargePage = 4096;
 
     private struct Entry
@@ -33,7 +42,7 @@ public sealed class ChunkAtlas : IDisposable
     private sealed class Page
     {
         public required RenderTarget2D Target;
-        public required bool[] Used;
+        public bool[] Used = Array.Empty<bool>();
         public int UsedCount;
     }
 
@@ -44,6 +53,7 @@ public sealed class ChunkAtlas : IDisposable
     private readonly int _chunkUnits;
     private readonly float _margin;
     private readonly bool _drawMargin;
+    private readonly long _budgetBytes;
     private readonly Entry[] _entries;
     private readonly List<Page?> _pages = new();
     private readonly List<int> _dirty = new();
@@ -52,8 +62,11 @@ public sealed class ChunkAtlas : IDisposable
     private long _frame;
     private int _x0, _y0, _x1 = -1, _y1 = -1;
 
-    public ChunkAtlas(GraphicsDevice device, Texture2D pixel, int chunksX, int chunksY, int chunkUnits, float margin, bool drawMargin)
+    /// <param name="budgetBytes">Most bytes of slots in use, beyond what the chunks in view need.</param>
+    public ChunkAtlas(GraphicsDevice device, Texture2D pixel, int chunksX, int chunksY, int chunkUnits, float margin, bool drawMargin,
+        long budgetBytes = DefaultBudgetBytes)
     {
+        _budgetBytes = budgetBytes;
         _device = device;
         _pixel = pixel;
         ChunksX = chunksX;
@@ -67,6 +80,18 @@ public sealed class ChunkAtlas : IDisposable
 
     public int ChunksX { get; }
     public int ChunksY { get; }
+
+    /// <summary>Atlas pages that exist now.</summary>
+    public int PageCount => _pages.Count(p => p != null);
+
+    /// <summary>Bytes of all atlas pages (four per pixel).</summary>
+    public long PageBytes => _pages.Sum(p => p == null ? 0L : 4L * p.Target.Width * p.Target.Height);
+
+    /// <summary>Slots holding a chunk now.</summary>
+    public int SlotsInUse => _pages.Sum(p => p?.UsedCount ?? 0);
+
+    /// <summary>Pages made since creation (a cache that reuses its pages makes few).</summary>
+    public int PagesMade { get; private set; }
 
     /// <summary>
     /// Brings the chunks in view up to date at <paramref name="pixelsPerUnit"/>. Switches render targets, so call
@@ -84,13 +109,16 @@ public sealed class ChunkAtlas : IDisposable
         _x1 = Math.Min(ChunksX - 1, (int)MathF.Floor((max.X + reach) / _chunkUnits));
         _y1 = Math.Min(ChunksY - 1, (int)MathF.Floor((max.Y + reach) / _chunkUnits));
 
+        // Everything in view is marked first, so making room for one chunk in view never evicts another.
+        for (int cy = _y0; cy <= _y1; cy++)
+            for (int cx = _x0; cx <= _x1; cx++) _entries[cy * ChunksX + cx].LastUsed = _frame;
+
         _dirty.Clear();
         for (int cy = _y0; cy <= _y1; cy++)
             for (int cx = _x0; cx <= _x1; cx++)
             {
                 int i = cy * ChunksX + cx;
                 ref var e = ref _entries[i];
-                e.LastUsed = _frame;
                 long key = painter.KeyOf(cx, cy);
                 if (e.Valid && e.Key == key) continue;
                 e.Key = key;
@@ -159,10 +187,13 @@ public sealed class ChunkAtlas : IDisposable
                 }
                 else
                 {
+                    // Whole world units as the corners: neighbouring chunks share their edges exactly, so no
+                    // column of pixels between them is left uncovered at any zoom (a position plus a scaled
+                    // size, rounded differently on each side, can miss one).
                     int inset = (int)MathF.Round(_margin * _scale), inner = (int)MathF.Round(_chunkUnits * _scale);
                     var src = new Rectangle(slot.X + inset, slot.Y + inset, inner, inner);
-                    batch.Draw(tex, new Vector2(cx * _chunkUnits, cy * _chunkUnits), src, Color.White, 0f, Vector2.Zero,
-                        (float)_chunkUnits / inner, SpriteEffects.FlipVertically, 0f);
+                    var dest = new Rectangle(cx * _chunkUnits, cy * _chunkUnits, _chunkUnits, _chunkUnits);
+                    batch.Draw(tex, dest, src, Color.White, 0f, Vector2.Zero, SpriteEffects.FlipVertically, 0f);
                 }
             }
     }
@@ -175,19 +206,21 @@ public sealed class ChunkAtlas : IDisposable
         _scale = pixelsPerUnit;
         int slot = Math.Max(1, (int)MathF.Ceiling((_chunkUnits + 2 * _margin) * pixelsPerUnit));
         int page = slot <= SmallPage / 2 ? SmallPage : Math.Max(slot, LargePage);
-        if (slot != _slotPixels || page != _pageSize)
+        if (page != _pageSize)
         {
             foreach (var p in _pages) p?.Target.Dispose();
             _pages.Clear();
-            _slotPixels = slot;
-            _pageSize = page;
-            _perRow = Math.Max(1, page / slot);
         }
-        else
-        {
-            foreach (var p in _pages)
-                if (p != null) { Array.Clear(p.Used); p.UsedCount = 0; }
-        }
+        _slotPixels = slot;
+        _pageSize = page;
+        _perRow = Math.Max(1, page / slot);
+        // Pages are kept at full size whatever the slot, so they serve every later grid as well.
+        foreach (var p in _pages)
+            if (p != null)
+            {
+                p.Used = new bool[_perRow * _perRow];
+                p.UsedCount = 0;
+            }
         for (int i = 0; i < _entries.Length; i++)
         {
             _entries[i].Page = -1;
@@ -195,29 +228,52 @@ public sealed class ChunkAtlas : IDisposable
         }
     }
 
+    private long SlotBytes => 4L * _slotPixels * _slotPixels;
+
     private void AllocateSlot(ref Entry e)
     {
+        if (SlotsInUse * SlotBytes >= _budgetBytes && TakeLeastRecentSlot(ref e)) return;
         for (int p = 0; p < _pages.Count; p++)
         {
             var page = _pages[p];
             if (page == null || page.UsedCount == page.Used.Length) continue;
-            int s = Array.IndexOf(page.Used, false);
-            page.Used[s] = true;
-            page.UsedCount++;
-            e.Page = p;
-            e.Slot = s;
+            Take(ref e, p, Array.IndexOf(page.Used, false));
             return;
         }
-        var target = new RenderTarget2D(_device, _perRow * _slotPixels, _perRow * _slotPixels, false,
+        var target = new RenderTarget2D(_device, _pageSize, _pageSize, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        PagesMade++;
         var fresh = new Page { Target = target, Used = new bool[_perRow * _perRow] };
-        fresh.Used[0] = true;
-        fresh.UsedCount = 1;
         int index = _pages.IndexOf(null);
         if (index < 0) { index = _pages.Count; _pages.Add(fresh); }
         else _pages[index] = fresh;
-        e.Page = index;
-        e.Slot = 0;
+        Take(ref e, index, 0);
+    }
+
+    private void Take(ref Entry e, int page, int slot)
+    {
+        _pages[page]!.Used[slot] = true;
+        _pages[page]!.UsedCount++;
+        e.Page = page;
+        e.Slot = slot;
+    }
+
+    /// <summary>Hands the slot of the chunk seen least recently (not one in view) to <paramref name="e"/>.</summary>
+    private bool TakeLeastRecentSlot(ref Entry e)
+    {
+        int oldest = -1;
+        for (int i = 0; i < _entries.Length; i++)
+        {
+            ref var c = ref _entries[i];
+            if (c.Page >= 0 && c.LastUsed != _frame && (oldest < 0 || c.LastUsed < _entries[oldest].LastUsed)) oldest = i;
+        }
+        if (oldest < 0) return false;
+        ref var o = ref _entries[oldest];
+        e.Page = o.Page;
+        e.Slot = o.Slot;
+        o.Page = -1;
+        o.Valid = false;
+        return true;
     }
 
     private void FreeSlot(ref Entry e)
@@ -226,11 +282,6 @@ public sealed class ChunkAtlas : IDisposable
         var page = _pages[e.Page]!;
         page.Used[e.Slot] = false;
         page.UsedCount--;
-        if (page.UsedCount == 0)
-        {
-            page.Target.Dispose();
-            _pages[e.Page] = null;
-        }
         e.Page = -1;
     }
 
@@ -245,6 +296,13 @@ public sealed class ChunkAtlas : IDisposable
                 e.Valid = false;
             }
         }
+        // Empty pages wait to be reused, as long as the pages together stay within the budget.
+        for (int p = _pages.Count - 1; p >= 0 && PageBytes > Math.Max(_budgetBytes, SlotsInUse * SlotBytes); p--)
+            if (_pages[p] is { UsedCount: 0 } empty)
+            {
+                empty.Target.Dispose();
+                _pages[p] = null;
+            }
     }
 
     public void Dispose()

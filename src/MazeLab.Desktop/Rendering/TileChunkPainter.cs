@@ -55,8 +55,10 @@ public sealed class TileChunkPainter : IChunkPainter
     }
 
     /// <summary>
-    /// One tile of the neighbours is painted around the chunk, so filtering at its edges blends with what
-    /// really lies next to it.
+    /// One tile around the chunk repeats the chunk's own edge tiles, so filtering at its edges reads what the
+    /// chunk itself shows there, as a clamped texture would. Copying the neighbours' tiles instead would tie
+    /// the picture to their state when the chunk was painted: a neighbour that changed later (a rebuilt board,
+    /// a search's painted tiles cleared) would leave a one-pixel line of its old look along the edge.
     /// </summary>
     public const int Margin = 1;
 
@@ -64,15 +66,16 @@ public sealed class TileChunkPainter : IChunkPainter
     {
         int px = (int)pixelsPerUnit;
         int n = TileLayer.ChunkSize;
-        int left = cx * n - Margin, top = (cy + 1) * n + Margin - 1;
+        int x0 = cx * n, y0 = cy * n, x1 = x0 + n - 1, y1 = y0 + n - 1;
+        int left = x0 - Margin, top = y1 + Margin;
         foreach (var l in _layers)
         {
             if (!l.IsActive) continue;
             var tint = ColorConvert.Premultiplied(l.Tint);
-            for (int y = cy * n - Margin; y <= top; y++)
-                for (int x = left; x < (cx + 1) * n + Margin; x++)
+            for (int y = y0 - Margin; y <= top; y++)
+                for (int x = left; x <= x1 + Margin; x++)
                 {
-                    var kind = l.GetTile(x, y);
+                    var kind = l.GetTile(Math.Clamp(x, x0, x1), Math.Clamp(y, y0, y1));
                     if (kind == null) continue;
                     var tex = _textures.Get(kind, px, out var source);
                     // The area's first row is its top (highest y).

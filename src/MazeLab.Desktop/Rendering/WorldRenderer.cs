@@ -64,6 +64,12 @@ public sealed class WorldRenderer : IDisposable
         _colourBar = new ColourBar(_fonts, _shapes.Pixel, scale);
     }
 
+    /// <summary>The chunk caches' pages, for the measurement report.</summary>
+    public string CacheSummary => $"tile chunks {Describe(_tileChunks)}; label chunks {Describe(_labelChunks)}";
+
+    private static string Describe(ChunkAtlas a) =>
+        FormattableString.Invariant($"{a.PageCount} pages ({a.PageBytes / (1024.0 * 1024.0):0} MiB), {a.SlotsInUse} slots in use, {a.PagesMade} pages made");
+
     /// <summary>True while the depth colours stand in for unreadable depth labels (for tests and diagnostics).</summary>
     public bool DepthColoursShown => _depthColoursShown;
 

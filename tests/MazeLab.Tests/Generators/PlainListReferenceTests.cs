@@ -48,6 +48,23 @@ public class PlainListReferenceTests
     }
 
     [Theory]
+    [InlineData(100, 100, 11L)]
+    [InlineData(37, 64, 12L)]
+    public void PrimOnLargeBoardsBuildAfterBuildPicksAsFromAPlainList(int x, int y, long seed)
+    {
+        // The frontier and the wall flags are kept between builds: the second build must start clean.
+        var (real, reference, a, b) = Twins(x, y, seed);
+        for (int build = 0; build < 2; build++)
+        {
+            real.CreateGroundAndWall();
+            reference.CreateGroundAndWall();
+            real.Maze3();
+            ReferencePrim(reference);
+            AssertSame(a, b);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Boards))]
     public void TheRandomWalkStepsAsWithAPlainListOfUnvisitedCells(int x, int y, long seed)
     {

@@ -100,6 +100,40 @@ public class GameLogTests
         Assert.Equal("step\nstep\nstep\nstep\nstep\nframe\n", sink.ToString());
     }
 
+    public static IEnumerable<object[]> Tiles() => new[]
+    {
+        new object[] { new Int3(5, 2, 0) }, new object[] { new Int3(0, 0, 0) }, new object[] { new Int3(200, 199, 0) },
+        new object[] { new Int3(-1, 12, 3) }, new object[] { new Int3(int.MinValue, int.MaxValue, -7) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tiles))]
+    public void ATileLineReadsAsTheTileItself(Int3 tile)
+    {
+        var sink = new StringWriter();
+        var log = new GameLog(sink, capacity: 2);
+        log.LogTile(tile);
+        Assert.Equal(tile.ToString(), log.Last);
+        log.Log("after");
+        log.LogTile(tile);
+        log.Flush();
+        Assert.Equal($"{tile}\nafter\n{tile}\n", sink.ToString());
+        Assert.Equal(["after", tile.ToString()], log.Recent());
+        Assert.Equal(3, log.TotalLines);
+    }
+
+    [Fact]
+    public void TileLinesReachListenersAndALogWithoutSink()
+    {
+        var seen = new List<string>();
+        var log = new GameLog();
+        log.LineWritten += seen.Add;
+        log.LogTile(new Int3(3, 4, 0));
+        log.Log("x");
+        Assert.Equal(["(3, 4, 0)", "x"], seen);
+        Assert.Equal(["(3, 4, 0)", "x"], log.Recent());
+    }
+
     [Fact]
     public void LineWrittenFiresForEveryLineAsItIsLogged()
     {

@@ -9,7 +9,7 @@ public class LaunchOptionsTests
         {
             "--seed", "-42", "--frames", "120", "--screenshot", "shot.png", "--width", "100", "--height", "1",
             "--algorithm", "14", "--placement", "5", "--search", "1", "--camera", "2", "--dark", "0",
-            "--animate", "on", "--demo", "off", "--speed", "12.5", "--autopilot",
+            "--animate", "on", "--demo", "off", "--speed", "12.5", "--autopilot", "--warmup", "off", "--measure", "10", "--camera-factor", "0.25",
         });
         var s = o.Settings;
         Assert.Equal(-42L, s.Seed);
@@ -19,6 +19,9 @@ public class LaunchOptionsTests
         Assert.Equal((14, 5, 1, 2, 0), (s.Algorithm, s.Placement, s.Search, s.Camera, s.Dark));
         Assert.Equal((true, false), (s.Animate, s.Demo));
         Assert.Equal(12.5f, s.Speed);
+        Assert.Equal(0.25f, s.CameraFactor);
+        Assert.False(o.Warmup);
+        Assert.Equal(10, o.Measure);
         Assert.True(s.Autopilot);
         Assert.False(o.Help);
     }
@@ -30,6 +33,8 @@ public class LaunchOptionsTests
         Assert.Equal(new SceneSettings(), o.Settings);
         Assert.Null(o.Frames);
         Assert.Null(o.Screenshot);
+        Assert.True(o.Warmup);
+        Assert.Null(o.Measure);
     }
 
     [Theory]
@@ -43,6 +48,9 @@ public class LaunchOptionsTests
     [InlineData("--camera", "3", "--camera: 3 is outside 0 to 2.")]
     [InlineData("--placement", "-1", "--placement: -1 is outside 0 to 5.")]
     [InlineData("--seed", "1.5", "--seed: '1.5' is not a whole number.")]
+    [InlineData("--camera-factor", "0", "--camera-factor: 0 is outside 0.1 to 3.")]
+    [InlineData("--measure", "0", "--measure: 0 is outside 1 to 10000.")]
+    [InlineData("--warmup", "later", "--warmup: 'later' is not on or off.")]
     [InlineData("--seed", "18446744073709551616", "--seed: '18446744073709551616' is too large for a seed (from -9223372036854775808 to 9223372036854775807).")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'. Try --help.")]
     [InlineData("--speed", "29.3", "--speed: 29.3 is not a multiple of 0.5.")]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using MazeLab.Platform;
 
@@ -8,66 +9,100 @@ namespace MazeLab;
 /// several times; a random wall with exactly one joined cell beside it is opened and the new cell's four
 /// walls join the frontier, each also written to the log. Outer-frame walls never enter the frontier.
 ///
-/// The frontier holds each wall as one integer key, so finding the first occurrence of the drawn wall is a
-/// vectorised scan of the keys up to the drawn index (the first occurrence can lie no later), instead of a
-/// comparison of tile records over the whole list. The order, hence every random pick, is that of a plain
-/// list of tiles with first-occurrence removal.
+/// The frontier holds each wall as one integer key in a <see cref="RankedList"/>: the pick by index and the
+/// removal of the first occurrence are logarithmic instead of a scan and a shift of the whole list, while the
+/// order, hence every random pick, stays that of a plain list of tiles. The list is kept by the board and
+/// cleared for the next build, so a build allocates nothing that grows with the board.
 /// </summary>
 public sealed partial class MapCreater
 {
+    private RankedList? _primFrontier;
+    private byte[] _primWalled = Array.Empty<byte>();
+
     public void Maze3()
     {
         InitialMaze();
         list.Clear(); // the frontier is kept as keys below; the working list of tiles stays empty
         int X = map.GetLength(0), Y = map.GetLength(1);
-        int tilesHigh = 2 * Y + 1;
-        var frontier = new List<int>();
-        int Key(Int3 t) => t.x * tilesHigh + t.y;
-        bool Inner(Int3 t) => t.x > 0 && t.x < 2 * X && t.y > 0 && t.y < 2 * Y;
-
-        var s = new Int3(2 * initialPos.x + 1, 2 * initialPos.y + 1, 0);
+        var frontier = PrimFrontier(X, Y);
+        int sx = 2 * initialPos.x + 1, sy = 2 * initialPos.y + 1;
         foreach (var d in dir4)
-            if (Inner(s + d)) frontier.Add(Key(s + d));
+            if (IsInnerTile(sx + d.x, sy + d.y, X, Y)) frontier.Add((sx + d.x) * (2 * Y + 1) + sy + d.y);
+        GrowPrim(frontier, WallFlagsByKey(X, Y), X, Y);
+    }
 
+    /// <summary>Walls off the outer frame, which never enter the frontier.</summary>
+    private static bool IsInnerTile(int x, int y, int X, int Y) => x > 0 && x < 2 * X && y > 0 && y < 2 * Y;
+
+    /// <summary>
+    /// The loop of <see cref="Maze3"/>, on plain integers (tile x · tiles high + y as the key) so that even its
+    /// first optimized compilation, without a profile to guide inlining, is tight.
+    /// </summary>
+    private void GrowPrim(RankedList frontier, byte[] walled, int X, int Y)
+    {
+        int tilesHigh = 2 * Y + 1;
+        var joined = MemoryMarshal.CreateSpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(map)), X * Y); // [cx * Y + cy]
+        var random = Scene.Random;
+        var log = Scene.Log;
+        var dirs = dir4;
         while (frontier.Count > 0)
         {
-            int r = Scene.Random.Range(0, frontier.Count);
-            int key = frontier[r];
-            var w = new Int3(key / tilesHigh, key % tilesHigh, 0);
-            int k = 0, v = 0;
-            var o = w;
-            foreach (var d in dir4)
+            int key = frontier[random.Range(0, frontier.Count)];
+            frontier.Remove(key);
+            int wx = key / tilesHigh, wy = key - wx * tilesHigh;
+            int k = 0, v = 0, ox = wx, oy = wy;
+            for (int i = 0; i < dirs.Length; i++)
             {
-                var t = w + d;
-                if (ReferenceEquals(wall.GetTile(t), wallTile)) continue;
-                int cx = (t.x - 1) / 2, cy = (t.y - 1) / 2;
-                if (cx < 0 || cy < 0 || cx >= X || cy >= Y || map[cx, cy] == 0) continue;
+                // A frontier wall is inner, so its four neighbours lie on the board.
+                int dx = dirs[i].x, dy = dirs[i].y;
+                if (walled[key + dx * tilesHigh + dy] != 0) continue; // a pillar (or an unopened wall)
+                int cx = (wx + dx - 1) / 2, cy = (wy + dy - 1) / 2;
+                if ((uint)cx >= (uint)X || (uint)cy >= (uint)Y) continue;
+                int value = joined[cx * Y + cy];
+                if (value == 0) continue;
                 k++;
-                o = w - d;
-                v = map[cx, cy];
+                ox = wx - dx;
+                oy = wy - dy;
+                v = value;
             }
-
-            frontier.RemoveAt(CollectionsMarshal.AsSpan(frontier)[..(r + 1)].IndexOf(key));
             if (k != 1) continue; // both sides joined already
 
-            wall.SetTile(w, null);
-            map[(o.x - 1) / 2, (o.y - 1) / 2] = v + 1;
-            foreach (var d in dir4)
+            wall.SetTile(wx, wy, null);
+            walled[key] = 0;
+            joined[(ox - 1) / 2 * Y + (oy - 1) / 2] = v + 1;
+            for (int i = 0; i < dirs.Length; i++)
             {
-                var t = o + d;
-                Scene.Log.Log(TileText(t));
-                if (Inner(t)) frontier.Add(Key(t));
+                int tx = ox + dirs[i].x, ty = oy + dirs[i].y;
+                log.LogTile(new Int3(tx, ty, 0));
+                if (IsInnerTile(tx, ty, X, Y)) frontier.Add(tx * tilesHigh + ty);
             }
         }
     }
 
-    private static readonly string?[] TileTexts = new string?[MaxTiles * MaxTiles];
-
-    /// <summary>A tile as the log writes it, "(x, y, 0)"; the texts of board tiles are made once and kept.</summary>
-    private static string TileText(Int3 t)
+    /// <summary>
+    /// One byte per tile of the board, indexed by frontier key: 1 where the tile holds the wall kind. Prim reads
+    /// it instead of the layer (a small dense array stays in the cache) and clears a byte with every wall it
+    /// opens, so it always agrees with the layer.
+    /// </summary>
+    private byte[] WallFlagsByKey(int X, int Y)
     {
-        if (t.z != 0 || (uint)t.x >= MaxTiles || (uint)t.y >= MaxTiles) return t.ToString();
-        ref var text = ref TileTexts[t.x * MaxTiles + t.y];
-        return text ??= t.ToString();
+        int tilesWide = 2 * X + 1, tilesHigh = 2 * Y + 1;
+        if (_primWalled.Length != tilesWide * tilesHigh) _primWalled = new byte[tilesWide * tilesHigh];
+        for (int x = 0; x < tilesWide; x++)
+            for (int y = 0; y < tilesHigh; y++)
+                _primWalled[x * tilesHigh + y] = ReferenceEquals(wall.GetTile(x, y), wallTile) ? (byte)1 : (byte)0;
+        return _primWalled;
+    }
+
+    /// <summary>
+    /// The frontier of an X × Y board, empty: the seed adds at most four walls and each join at most four more,
+    /// and there are at most X·Y − 1 joins. Kept between builds of the same size.
+    /// </summary>
+    private RankedList PrimFrontier(int X, int Y)
+    {
+        int capacity = 4 * X * Y, keys = (2 * X + 1) * (2 * Y + 1);
+        if (_primFrontier is { } f && f.Capacity == capacity && f.KeyCount == keys) f.Clear();
+        else _primFrontier = new RankedList(capacity, keys);
+        return _primFrontier;
     }
 }
