@@ -33,7 +33,8 @@ public sealed class HelpOverlay
         {
             Widgets = { stack },
             Padding = new Myra.Graphics2D.Thickness(UiTheme.Px(14)),
-            Background = new Myra.Graphics2D.Brushes.SolidBrush(new Color(16, 18, 24) * 0.94f),
+            // Opaque: the panels under it must not show through the list.
+            Background = new Myra.Graphics2D.Brushes.SolidBrush(new Color(16, 18, 24)),
             HorizontalAlignment = HorizontalAlignment.Left,
             VerticalAlignment = VerticalAlignment.Top,
             Visible = false,
