@@ -6,6 +6,12 @@ using MazeLab.Bench;
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
+// The template builds save the current board as a template first: into a folder of this run, never into the
+// user's own saved boards. The child processes some modes start inherit the variable.
+string scratchData = Directory.CreateTempSubdirectory("mazelab-bench-").FullName;
+Environment.SetEnvironmentVariable(MazeLab.TemplateFolder.Variable, scratchData);
+AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(scratchData, recursive: true); } catch (IOException) { } };
+
 var modes = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchMode).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchMode)Activator.CreateInstance(t)!)
