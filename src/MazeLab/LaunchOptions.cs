@@ -180,14 +180,14 @@ public sealed record LaunchOptions
                 case "--warmup": o = o with { Warmup = Bool(name, Value()) }; break;
                 case "--measure": o = o with { Measure = Int(name, Value(), 1, 10000) }; break;
                 case "--bench": o = o with { Bench = true }; break;
-                case "--bench-csv": o = o with { Bench = true, BenchCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--bench-csv": o = o with { Bench = true, BenchCsv = OutputFile(name, Value()) }; break;
                 case "--compare": o = o with { Compare = Searches(name, Value()) }; break;
-                case "--compare-csv": o = o with { CompareCsv = FilePath(name, NotAFolder(name, Value())) }; break;
+                case "--compare-csv": o = o with { CompareCsv = OutputFile(name, Value()) }; break;
                 case "--window": o = o with { Window = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--stats-all": o = o with { StatsAll = true }; break;
                 case "--runs": o = o with { Runs = Int(name, Value(), 1, MaxRuns) }; break;
-                case "--export": o = o with { Export = ExportPath(name, FilePath(name, NotAFolder(name, Value()))) }; break;
+                case "--export": o = o with { Export = ExportPath(name, OutputFile(name, Value())) }; break;
                 case "--cell-size": o = o with { CellSize = Int(name, Value(), 1, MaxCellSize) }; break;
                 case "--all-lights-lit": s = s with { AllLightsLit = true }; break;
                 default:
@@ -311,6 +311,9 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"{name}: the folder '{dir}' does not exist.");
         return v;
     }
+
+    /// <summary>A file to be written: not a folder, in a folder that exists.</summary>
+    private static string OutputFile(string name, string v) => FilePath(name, NotAFolder(name, v));
 
     /// <summary>Refuses a name that is a folder (or ends like one), so a file can be written under it.</summary>
     private static string NotAFolder(string name, string v)

@@ -38,15 +38,8 @@ public static class StatsCommand
                 output.Flush();
             }
             if (export == null) return 0;
-            try
-            {
-                export.Commit(BoardExport.Bytes(board, BoardExport.FormatOf(options.Export!)!.Value, options.CellSize ?? LaunchOptions.DefaultCellSize));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: --export: cannot write '{options.Export}': {e.Message}");
-                return 2;
-            }
+            var bytes = BoardExport.Bytes(board, BoardExport.FormatOf(options.Export!)!.Value, options.CellSize ?? LaunchOptions.DefaultCellSize);
+            if (!export.CommitForOption("--export", options.Export!, bytes, errors)) return 2;
             errors.WriteLine($"Board written to '{Path.GetFullPath(options.Export!)}'.");
         }
         return 0;

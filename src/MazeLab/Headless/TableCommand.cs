@@ -32,16 +32,7 @@ internal static class TableCommand
             }
             output.Write(table.Text);
             output.Flush();
-            if (csv == null) return 0;
-            try
-            {
-                csv.Commit(table.Csv);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                errors.WriteLine($"MazeLab: {csvOption}: cannot write '{csvPath}': {e.Message}");
-                return 2;
-            }
+            if (csv != null && !csv.CommitForOption(csvOption, csvPath!, table.Csv, errors)) return 2;
         }
         return 0;
     }

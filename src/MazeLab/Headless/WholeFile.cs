@@ -57,8 +57,33 @@ public sealed class WholeFile : IDisposable
         }
     }
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>Writes the text (UTF-8) and replaces the target with it.</summary>
-    public void Commit(string text) => Commit(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+    public void Commit(string text) => Commit(Utf8.GetBytes(text));
+
+    /// <summary>
+    /// For a command-line <paramref name="option"/> naming <paramref name="path"/>: commits the bytes, or writes
+    /// one line on <paramref name="errors"/> saying why they could not be written and returns false (the caller
+    /// exits with 2).
+    /// </summary>
+    public bool CommitForOption(string option, string path, byte[] bytes, TextWriter errors)
+    {
+        try
+        {
+            Commit(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"MazeLab: {option}: cannot write '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>As <see cref="CommitForOption(string, string, byte[], TextWriter)"/> for text (UTF-8).</summary>
+    public bool CommitForOption(string option, string path, string text, TextWriter errors) =>
+        CommitForOption(option, path, Utf8.GetBytes(text), errors);
 
     /// <summary>Writes the bytes and replaces the target with them.</summary>
     public void Commit(byte[] bytes)
