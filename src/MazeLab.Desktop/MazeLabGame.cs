@@ -42,6 +42,8 @@ public sealed class MazeLabGame : Game
     private bool _lastFrameDone;
     private bool _resizing;
     private bool _screenshotRequested;
+    // Compare mode's view rectangles, refilled each frame.
+    private readonly List<Rectangle> _compareBoards = new(), _compareHeaders = new();
 
     /// <param name="warmup">The warm-up started beside the window's creation; the scene waits for it.</param>
     public MazeLabGame(LaunchOptions options, DisplayCheck.Result screen, Task? warmup = null)
@@ -237,12 +239,16 @@ public sealed class MazeLabGame : Game
     private void DrawCompare(int width, int height)
     {
         var views = _ui.CompareViews;
-        var boards = new Rectangle[views.Count];
-        var headers = new Rectangle[views.Count];
-        for (int i = 0; i < views.Count; i++) (headers[i], boards[i]) = (views[i].Header, views[i].Board);
-        _world.PrepareCompare(width, height, _lab.Compare.Views, boards);
+        _compareBoards.Clear();
+        _compareHeaders.Clear();
+        foreach (var view in views)
+        {
+            _compareHeaders.Add(view.Header);
+            _compareBoards.Add(view.Board);
+        }
+        _world.PrepareCompare(width, height, _lab.Compare.Views, _compareBoards);
         _world.DrawCompare();
-        _world.DrawCompareHeaders(_lab.Compare.Views, headers);
+        _world.DrawCompareHeaders(_lab.Compare.Views, _compareHeaders);
     }
 
     /// <summary>F12: the frame as a PNG in the pictures folder under a new name; the path goes to the log.</summary>

@@ -74,10 +74,15 @@ public sealed partial class WorldRenderer
             _batch.End();
 
             BeginWorld();
-            foreach (var marker in new[] { _lab.Goal, _lab.Ball })
-                if (marker.ActiveInHierarchy && marker.GetComponent<SpriteShape>() is { Visible: true } s) DrawSprite(s);
+            DrawMarker(_lab.Goal);
+            DrawMarker(_lab.Ball);
             _batch.End();
         }
+    }
+
+    private void DrawMarker(SceneObject marker)
+    {
+        if (marker.ActiveInHierarchy && marker.GetComponent<SpriteShape>() is { Visible: true } s) DrawSprite(s);
     }
 
     /// <summary>Each view's header: its search, how it stands, and its live counters, shrunk to fit the band.</summary>

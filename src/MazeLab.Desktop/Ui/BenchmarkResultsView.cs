@@ -31,8 +31,8 @@ public sealed class BenchmarkResultsView : ResultsWindow
         int barRoom = UiTheme.Px(BenchmarkChart.BarRoom((int)(windowWidth / scale)));
         int textWidth = UiTheme.Px(BenchmarkChart.TableWidth) + barRoom;
         var stack = Stack();
-        stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, wrap: true, width: textWidth));
-        stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, wrap: true, width: textWidth));
+        stack.Widgets.Add(Text("Board: " + result.Board.Describe(), font, HeaderText, textWidth));
+        stack.Widgets.Add(Text($"{result.Runs} runs per search, mean of the middle {result.KeptRuns}; fastest search first, searches that found no route last.", font, HeaderText, textWidth));
         stack.Widgets.Add(BuildTable(result, font, barRoom));
 
         var close = MakeButton("Close", Close);
@@ -97,20 +97,4 @@ public sealed class BenchmarkResultsView : ResultsWindow
     {
         Width = UiTheme.Px(10), Height = UiTheme.Px(10), Background = new SolidBrush(color), VerticalAlignment = VerticalAlignment.Center,
     };
-
-    private static Label Text(string text, SpriteFontBase? font, Color color, bool wrap = false, int? width = null)
-    {
-        var label = new Label { Text = text, TextColor = color, Wrap = wrap };
-        if (font != null) label.Font = font;
-        if (width is { } w) label.Width = w;
-        return label;
-    }
-
-    private static void Place(Grid grid, Widget widget, int row, int column, HorizontalAlignment align)
-    {
-        widget.HorizontalAlignment = align;
-        Grid.SetRow(widget, row);
-        Grid.SetColumn(widget, column);
-        grid.Widgets.Add(widget);
-    }
 }

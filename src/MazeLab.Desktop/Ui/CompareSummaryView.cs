@@ -40,30 +40,17 @@ public sealed class CompareSummaryView : ResultsWindow
         var grid = new Grid { ColumnSpacing = UiTheme.Px(10), RowSpacing = UiTheme.Px(2) };
         var headers = CompareTable.Headers;
         for (int c = 0; c < headers.Count; c++) grid.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
-        for (int c = 0; c < headers.Count; c++) Place(grid, Text(headers[c], font, HeaderText), 0, c);
+        for (int c = 0; c < headers.Count; c++) Place(grid, Text(headers[c], font, HeaderText), 0, c, Align(c));
         for (int i = 0; i < result.Ranking.Count; i++)
         {
             var entry = result.Ranking[i];
             var colour = entry.RouteCost == null ? NoRouteText : entry.IsShortest == false ? NotShortestText : UiTheme.LogTextColor;
             var cells = CompareTable.Cells(i + 1, entry);
-            for (int c = 0; c < cells.Length; c++) Place(grid, Text(cells[c], font, colour), i + 1, c);
+            for (int c = 0; c < cells.Length; c++) Place(grid, Text(cells[c], font, colour), i + 1, c, Align(c));
         }
         return grid;
     }
 
-    private static Label Text(string text, SpriteFontBase? font, Color color, int? wrapWidth = null)
-    {
-        var label = new Label { Text = text, TextColor = color, Wrap = wrapWidth != null };
-        if (font != null) label.Font = font;
-        if (wrapWidth is { } w) label.Width = w;
-        return label;
-    }
-
-    private static void Place(Grid grid, Widget widget, int row, int column)
-    {
-        widget.HorizontalAlignment = column is 1 or 8 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
-        Grid.SetRow(widget, row);
-        Grid.SetColumn(widget, column);
-        grid.Widgets.Add(widget);
-    }
+    private static HorizontalAlignment Align(int column) =>
+        column is 1 or 8 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
 }

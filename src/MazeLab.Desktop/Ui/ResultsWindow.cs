@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
@@ -54,5 +55,23 @@ public abstract class ResultsWindow
         };
         button.Click += (_, _) => click();
         return button;
+    }
+
+    /// <summary>A line of a results window in the given font (the theme's when null), wrapped to the width when one is given.</summary>
+    protected static Label Text(string text, SpriteFontBase? font, Color color, int? wrapWidth = null)
+    {
+        var label = new Label { Text = text, TextColor = color, Wrap = wrapWidth != null };
+        if (font != null) label.Font = font;
+        if (wrapWidth is { } w) label.Width = w;
+        return label;
+    }
+
+    /// <summary>Puts a widget in a cell of a results table.</summary>
+    protected static void Place(Grid grid, Widget widget, int row, int column, HorizontalAlignment align)
+    {
+        widget.HorizontalAlignment = align;
+        Grid.SetRow(widget, row);
+        Grid.SetColumn(widget, column);
+        grid.Widgets.Add(widget);
     }
 }
