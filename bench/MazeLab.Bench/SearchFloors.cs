@@ -153,7 +153,8 @@ public static class SearchFloors
         return new FloorResult(steps, -1);
     }
 
-    private static int Length(int[] cameFrom, int last)
+    /// <summary>Steps from <paramref name="last"/> back to the tile with no predecessor.</summary>
+    internal static int Length(int[] cameFrom, int last)
     {
         int length = 0;
         for (int p = cameFrom[last]; p >= 0; p = cameFrom[p]) length++;
