@@ -8,7 +8,7 @@ public readonly record struct FloorResult(int Steps, int Length);
 /// <summary>
 /// The floors the lab's searches are measured against: each the same algorithm as its search, in the same
 /// direction order, on a <see cref="FlatBoard"/>, with nothing allocated per run. The opened-tile counts equal
-/// the searches' step counts, which the benchmark checks.
+/// the searches' step counts where the order is the same; the benchmark prints the two side by side.
 /// </summary>
 public static class SearchFloors
 {
