@@ -33,7 +33,7 @@ public static class HeapFloors
             {
                 int n = c + f.Offsets[k];
                 if (open[n] == 0 || marks[n] == stamp) continue;
-                if (n == goal) return new FloorResult(steps, Length(cameFrom, c) + 1);
+                if (n == goal) return new FloorResult(steps, SearchFloors.Length(cameFrom, c) + 1);
                 marks[n] = stamp;
                 cameFrom[n] = c;
                 steps++;
@@ -80,7 +80,7 @@ public static class HeapFloors
             do c = heap.Pop(); while (g[c] + h[c] != heap.LastKey);
             closed[c] = stamp;
             if (startSide) count1--; else count2--;
-            if (side[c] + k == 0) return new FloorResult(steps, Length(cameFrom, c));
+            if (side[c] + k == 0) return new FloorResult(steps, SearchFloors.Length(cameFrom, c));
             int tx = startSide ? w.X[goal] : w.X[start], ty = startSide ? w.Y[goal] : w.Y[start];
             for (int d = 0; d < 8; d++)
             {
@@ -98,7 +98,7 @@ public static class HeapFloors
                     continue;
                 }
                 if (closed[n] == stamp) continue;
-                if (side[n] != k) return new FloorResult(steps, Length(cameFrom, n) + Length(cameFrom, c) + 1);
+                if (side[n] != k) return new FloorResult(steps, SearchFloors.Length(cameFrom, n) + SearchFloors.Length(cameFrom, c) + 1);
                 if (cost < g[n])
                 {
                     g[n] = cost;
@@ -158,7 +158,7 @@ public static class HeapFloors
             int c = heap.Pop();
             if (closed[c] == stamp) continue; // an entry left behind by a cheaper push
             closed[c] = stamp;
-            if (c == goal) return new FloorResult(steps, Length(cameFrom, c));
+            if (c == goal) return new FloorResult(steps, SearchFloors.Length(cameFrom, c));
             float gc = g[c];
             for (int d = 0; d < 8; d++)
             {
@@ -182,14 +182,6 @@ public static class HeapFloors
 
     /// <summary>Straight-line distance as the board computes it: the squares summed as integers, one square root.</summary>
     private static float Euclidean(int dx, int dy) => MathF.Sqrt(dx * dx + dy * dy);
-
-
-    private static int Length(int[] cameFrom, int last)
-    {
-        int length = 0;
-        for (int p = cameFrom[last]; p >= 0; p = cameFrom[p]) length++;
-        return length;
-    }
 }
 
 /// <summary>A binary min-heap of tile indices by (key, order), on arrays that only ever grow.</summary>

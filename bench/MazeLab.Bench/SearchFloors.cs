@@ -8,7 +8,7 @@ public readonly record struct FloorResult(int Steps, int Length);
 /// <summary>
 /// The floors the lab's searches are measured against: each the same algorithm as its search, in the same
 /// direction order, on a <see cref="FlatBoard"/>, with nothing allocated per run. The opened-tile counts equal
-/// the searches' step counts, which the benchmark checks.
+/// the searches' step counts where the order is the same; the benchmark prints the two side by side.
 /// </summary>
 public static class SearchFloors
 {
@@ -153,7 +153,8 @@ public static class SearchFloors
         return new FloorResult(steps, -1);
     }
 
-    private static int Length(int[] cameFrom, int last)
+    /// <summary>Steps from <paramref name="last"/> back to the tile with no predecessor.</summary>
+    internal static int Length(int[] cameFrom, int last)
     {
         int length = 0;
         for (int p = cameFrom[last]; p >= 0; p = cameFrom[p]) length++;

@@ -32,7 +32,7 @@ public sealed partial class MapCreater
         for (int i = 0; i < lineList.Count; i++)
         {
             var p = lineList[i];
-            if (i == 0 || i == lineList.Count - 1)
+            if (i == 0 || i == lineList.Count - 1 || smoothNum < 1)
             {
                 result.Add(p);
                 continue;
@@ -41,11 +41,6 @@ public sealed partial class MapCreater
             var b = lineList[i + 1];
             float t0 = MathF.Min(1.25f / Distance(p, a), 0.5f);
             float t1 = MathF.Min(1.25f / Distance(p, b), 0.5f);
-            if (smoothNum < 1)
-            {
-                result.Add(p);
-                continue;
-            }
             AppendBezier(result, p + (a - p) * t0, p, p + (b - p) * t1, smoothNum);
         }
         return result;

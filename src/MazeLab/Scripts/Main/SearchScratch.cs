@@ -30,8 +30,6 @@ internal sealed class SearchScratch
     /// <summary>Tiles expanded.</summary>
     public readonly StampSet Closed = new();
 
-    public int Capacity => CameFrom.Length;
-
     /// <summary>Grows every array to hold <paramref name="size"/> tiles (a larger board); keeps them otherwise.</summary>
     public void Fit(int size)
     {
