@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace MazeLab.WindowTests;
 
 /// <summary>Compare mode in the real window: turned on with C, its views and summary on screen, and off again with C.</summary>
+[Collection(DrivenWindows.Name)]
 public sealed class CompareWindowTests
 {
     private readonly ITestOutputHelper _output;

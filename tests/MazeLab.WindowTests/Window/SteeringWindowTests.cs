@@ -8,6 +8,7 @@ namespace MazeLab.WindowTests;
 /// The steering in the real window, driven as a user drives it: keys, and a pointer drag with the button
 /// held (moved in small relative steps, as real pointer motion arrives).
 /// </summary>
+[Collection(DrivenWindows.Name)]
 public sealed class SteeringWindowTests
 {
     private readonly ITestOutputHelper _output;
