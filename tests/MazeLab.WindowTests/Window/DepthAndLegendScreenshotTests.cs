@@ -3,6 +3,7 @@ using MazeLab.Desktop.Ui;
 using MazeLab.Platform;
 using Microsoft.Xna.Framework;
 using Xunit.Abstractions;
+using static MazeLab.WindowTests.ColourMatch;
 
 namespace MazeLab.WindowTests;
 
@@ -78,7 +79,4 @@ public sealed class DepthAndLegendScreenshotTests
             for (int x = Math.Max(0, area.Left); x < Math.Min(image.Width, area.Right); x++)
                 yield return image[x, y];
     }
-
-    private static bool Near((byte R, byte G, byte B) p, Color c, int tolerance) =>
-        Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;
 }
