@@ -18,13 +18,6 @@ public sealed class CompareCommandTests : IDisposable
         return (code, output.ToString(), errors.ToString());
     }
 
-    /// <summary>Each read moves the clock a little, so every run takes time.</summary>
-    private sealed class TickingClock : IClock
-    {
-        private double _now;
-        public double RealtimeSinceStartup => _now += 1e-6;
-    }
-
     [Fact]
     public void TheRacePrintsItsLogThenTheSummaryRankedByRouteCost()
     {

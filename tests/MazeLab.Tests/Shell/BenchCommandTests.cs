@@ -19,12 +19,6 @@ public sealed class BenchCommandTests : IDisposable
         return (code, output.ToString(), errors.ToString());
     }
 
-    private sealed class TickingClock : IClock
-    {
-        private double _now;
-        public double RealtimeSinceStartup => _now += 1e-6;
-    }
-
     [Fact]
     public void TheBenchmarkPrintsItsLogLinesThenTheTableAndEndsWith0()
     {

@@ -1,4 +1,5 @@
 using MazeLab.Platform;
+using Microsoft.Xna.Framework;
 
 namespace MazeLab.WindowTests;
 
@@ -14,6 +15,10 @@ public static class ColourMatch
         var (r, g, b) = ToBytes(c);
         return Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
     }
+
+    /// <summary>The same for a colour of the desktop's drawing.</summary>
+    public static bool Near((byte R, byte G, byte B) p, Color c, int tolerance) =>
+        Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance;
 
     /// <summary>
     /// The colour <paramref name="c"/> lit a little lighter or darker (textured tiles shade their base colour),

@@ -75,6 +75,17 @@ public static class DesktopProgram
         }
     }
 
+    /// <summary>
+    /// <see cref="RunInWindowWithScript"/> on a 1280 × 800 screen, with the program's screenshots saved in
+    /// <paramref name="pictures"/>.
+    /// </summary>
+    public static Result RunInWindowWithScriptSavingPicturesIn(string pictures, string script, params string[] args) =>
+        RunInWindowWithScript("1280x800", script, new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures }, args);
+
+    /// <summary>A script line that waits (up to <paramref name="tries"/> tenths of a second) until <paramref name="folder"/> holds <paramref name="count"/> files.</summary>
+    public static string WaitForFiles(string folder, int count, int tries) =>
+        $"for i in $(seq 1 {tries}); do [ $(ls '{folder}' | wc -l) -ge {count} ] && break; sleep 0.1; done";
+
     public static bool HasXdotool => FindOnPath("xdotool") != null && FindOnPath("xvfb-run") != null;
 
     /// <summary>

@@ -34,7 +34,7 @@ public sealed class QuickClickTests
             string script = $"sleep 3\nxdotool mousemove {at.X} {at.Y}\n"
                 + $"for i in $(seq 1 {Clicks}); do xdotool mousedown 1; sleep 0.02; xdotool mouseup 1; sleep 0.2; done\n"
                 // A loaded machine may still be working through the clicks: quit once every picture is there.
-                + $"for i in $(seq 1 400); do [ $(ls '{pictures}' | wc -l) -ge {Clicks} ] && break; sleep 0.1; done\n"
+                + DesktopProgram.WaitForFiles(pictures, Clicks, tries: 400) + "\n"
                 + "xdotool key Escape";
             var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_PICTURES_DIR"] = "" };
             var run = DesktopProgram.RunInWindowWithScript("1280x800", script, env,
